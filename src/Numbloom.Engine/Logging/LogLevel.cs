@@ -1,0 +1,15 @@
+namespace Numbloom.Engine;
+
+public enum LogLevel
+{
+    Debug = 0,
+    Info = 1,
+    Warning = 2,
+    Error = 3,
+}
+
+/// <summary>Receives every log line at or above the log's minimum level. Called from any thread, under the log's lock.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}

@@ -1,0 +1,13 @@
+namespace Numbloom.Engine;
+
+/// <summary>What the operating system gives the engine beyond drawing, sound and input.</summary>
+public interface IPlatform
+{
+    /// <summary>Opens an address in the system's browser; false when it could not be handed over.</summary>
+    bool OpenUrl(string url);
+
+    NetworkReachability Reachability { get; }
+
+    /// <summary>A stable identifier of this installation.</summary>
+    string DeviceUniqueIdentifier { get; }
+}

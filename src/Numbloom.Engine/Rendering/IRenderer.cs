@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Numbloom.Engine;
+
+/// <summary>One corner of a UI triangle: screen position in pixels (top-left origin), texture coordinate, tint.</summary>
+public struct UIVertex(Vector2 position, Vector2 uv, Color32 color)
+{
+    public Vector2 position = position;
+    public Vector2 uv = uv;
+    public Color32 color = color;
+}
+
+/// <summary>
+/// What the engine asks of a drawing backend. All coordinates are screen pixels with the origin at
+/// the top-left corner; the engine has already applied layout, canvas scaling and group alpha.
+/// <paramref name="source"/> arguments name the scene object that drew, for recordings.
+/// </summary>
+public interface IRenderer
+{
+    void BeginFrame(int width, int height, Color clearColor);
+
+    /// <summary>A triangle list (three vertices a triangle) with one texture (white for plain colour).</summary>
+    void DrawTriangles(Texture2D texture, ReadOnlySpan<UIVertex> vertices, string source);
+
+    /// <summary>One line of text whose top-left corner sits at <paramref name="position"/>, turned by <paramref name="rotationDegrees"/> about it.</summary>
+    void DrawText(Font font, ReadOnlySpan<char> text, Vector2 position, float pixelSize, float rotationDegrees, Color color, string source);
+
+    /// <summary>Restricts drawing to a screen rectangle until the matching <see cref="PopClip"/>; nested clips intersect.</summary>
+    void PushClip(Rect screenRect);
+
+    void PopClip();
+
+    void EndFrame();
+}
+
+/// <summary>Reads back what was drawn this frame; used by screen capture at the end of a frame.</summary>
+public interface IScreenReader
+{
+    /// <summary>
+    /// RGB pixels of a band of the screen, rows from the top; <paramref name="y"/> counts from the bottom edge
+    /// as screen points do. Returns null when the backend cannot read pixels.
+    /// </summary>
+    Texture2D? ReadPixels(int x, int y, int width, int height);
+}
