@@ -1,0 +1,38 @@
+namespace Numbloom.Engine;
+
+/// <summary>The random source of a world; seed it to replay a run.</summary>
+public interface IRandomSource
+{
+    /// <summary>An integer in [min, maxExclusive).</summary>
+    int Next(int minInclusive, int maxExclusive);
+
+    /// <summary>A double in [0, 1).</summary>
+    double NextDouble();
+}
+
+public sealed class SeededRandom(int seed) : IRandomSource
+{
+    private readonly Random _random = new(seed);
+
+    public int Seed { get; } = seed;
+
+    public int Next(int minInclusive, int maxExclusive) => _random.Next(minInclusive, maxExclusive);
+
+    public double NextDouble() => _random.NextDouble();
+}
+
+/// <summary>Static access to the current world's random source.</summary>
+public static class Dice
+{
+    private static IRandomSource Source => World.Require.Random;
+
+    /// <summary>An integer in [min, maxExclusive); returns min when the range is empty.</summary>
+    public static int Range(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : Source.Next(minInclusive, maxExclusive);
+
+    /// <summary>A float in [min, max].</summary>
+    public static float Range(float min, float max) => min + (float)Source.NextDouble() * (max - min);
+
+    /// <summary>A float in [0, 1).</summary>
+    public static float value => (float)Source.NextDouble();
+}

@@ -1,0 +1,28 @@
+namespace Numbloom.Engine;
+
+/// <summary>Static access to what the running program knows of itself and its platform.</summary>
+public static class Application
+{
+    /// <summary>The per-user folder for the store, logs and plug-in data.</summary>
+    public static string persistentDataPath => World.Require.DataFolder;
+
+    /// <summary>The folder of shipped data (tables, translation, settings defaults).</summary>
+    public static string assetsPath => World.Require.AssetsFolder;
+
+    public static NetworkReachability internetReachability => World.Require.Platform.Reachability;
+
+    public static string deviceUniqueIdentifier => World.Require.Platform.DeviceUniqueIdentifier;
+
+    public static bool isFocused => World.Require.IsFocused;
+
+    public static Settings settings => World.Require.Settings;
+
+    /// <summary>Opens an address in the system's browser; a refusal is logged.</summary>
+    public static void OpenURL(string url)
+    {
+        if (!World.Require.Platform.OpenUrl(url)) Log.Warning("Could not open the address " + url);
+    }
+
+    /// <summary>Asks the host to end the program after this frame.</summary>
+    public static void Quit() => World.Require.RequestQuit();
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Numbloom.Engine;
+
+/// <summary>
+/// A renderer that keeps what was drawn in the last frame, in order, for tests and tools.
+/// Recording can be switched off for benchmarks, leaving a renderer that does nothing.
+/// </summary>
+public sealed class RecordingRenderer : IRenderer
+{
+    private readonly List<DrawCommand> _commands = [];
+
+    public bool Recording { get; set; } = true;
+
+    public int FramesDrawn { get; private set; }
+
+    public IReadOnlyList<DrawCommand> Commands => _commands;
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    public void BeginFrame(int width, int height, Color clearColor)
+    {
+        Width = width;
+        Height = height;
+        _commands.Clear();
+    }
+
+    public void DrawTriangles(Texture2D texture, ReadOnlySpan<UIVertex> vertices, string source)
+    {
+        if (!Recording || vertices.Length == 0) return;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var v in vertices)
+        {
+            min = Vector2.Min(min, v.position);
+            max = Vector2.Max(max, v.position);
+        }
+        _commands.Add(new DrawCommand(DrawKind.Triangles, source, texture.name, null,
+            Rect.MinMax(min.X, min.Y, max.X, max.Y), vertices[0].color.ToColor(), vertices.Length));
+    }
+
+    public void DrawText(Font font, ReadOnlySpan<char> text, Vector2 position, float pixelSize, float rotationDegrees, Color color, string source)
+    {
+        if (!Recording) return;
+        var w = font.Metrics.Measure(text, pixelSize);
+        _commands.Add(new DrawCommand(DrawKind.Text, source, font.name, text.ToString(),
+            new Rect(position.X, position.Y, w, font.Metrics.LineHeight(pixelSize)), color, 0));
+    }
+
+    public void PushClip(Rect screenRect)
+    {
+        if (Recording) _commands.Add(new DrawCommand(DrawKind.PushClip, "", "", null, screenRect, Color.clear, 0));
+    }
+
+    public void PopClip()
+    {
+        if (Recording) _commands.Add(new DrawCommand(DrawKind.PopClip, "", "", null, default, Color.clear, 0));
+    }
+
+    public void EndFrame() => FramesDrawn++;
+
+    /// <summary>The sources in drawing order, each once per command.</summary>
+    public List<string> Sources() => _commands.Where(c => c.Kind is DrawKind.Triangles or DrawKind.Text).Select(c => c.Source).ToList();
+
+    public IEnumerable<string> Texts() => _commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!);
+}
+
+public enum DrawKind
+{
+    Triangles,
+    Text,
+    PushClip,
+    PopClip,
+}
+
+/// <summary>One recorded draw: who drew, with what, where (screen pixels, top-left origin) and in which colour.</summary>
+public sealed record DrawCommand(DrawKind Kind, string Source, string Texture, string? Text, Rect Bounds, Color Color, int VertexCount);

@@ -1,0 +1,115 @@
+namespace Numbloom.Engine;
+
+/// <summary>Runs the world's standalone tweens once a frame, in the order they were made.</summary>
+public sealed class TweenManager
+{
+    internal const double TimeTolerance = 1e-5;
+
+    private readonly World _world;
+    private readonly List<Tween> _tweens = [];
+
+    internal TweenManager(World world) => _world = world;
+
+    public int ActiveCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var t in _tweens)
+                if (t.IsActive) n++;
+            return n;
+        }
+    }
+
+    internal double Now(bool unscaled) => unscaled ? _world.Time.unscaledTimeAsDouble : _world.Time.timeAsDouble;
+
+    internal T Add<T>(T tween) where T : Tween
+    {
+        tween.startTime = Now(tween.unscaled);
+        _tweens.Add(tween);
+        return tween;
+    }
+
+    internal void Detach(Tween tween) => _tweens.Remove(tween);
+
+    /// <summary>Restamps the start after a change of clock or delay made while building the tween.</summary>
+    internal void Restamp(Tween tween)
+    {
+        if (tween.Parent is null && !tween.Started) tween.startTime = Now(tween.unscaled);
+    }
+
+    internal void TakeOver(Tween starting)
+    {
+        if (starting.target is null || starting.property == TweenProperty.None) return;
+        foreach (var t in _tweens)
+        {
+            if (ReferenceEquals(t, starting) || !t.IsActive || !t.Started) continue;
+            if (ReferenceEquals(t.target, starting.target) && t.property == starting.property) t.Kill();
+        }
+    }
+
+    public void Update()
+    {
+        var n = _tweens.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var t = _tweens[i];
+            if (!t.IsActive) continue;
+            if (t.TargetGone)
+            {
+                t.Kill();
+                continue;
+            }
+            try
+            {
+                var done = t.Evaluate(Now(t.unscaled) - t.startTime - t.delay, this);
+                if (done) t.Kill();
+            }
+            catch (Exception e)
+            {
+                t.Kill();
+                _world.ReportException(e, "Tween");
+            }
+        }
+        _tweens.RemoveAll(static t => !t.IsActive);
+    }
+
+    /// <summary>Kills every tween on <paramref name="target"/> (and, when given, only that property).</summary>
+    public int Kill(EngineObject target, bool complete = false, TweenProperty property = TweenProperty.None)
+    {
+        var n = 0;
+        foreach (var t in _tweens.ToArray())
+        {
+            if (!t.IsActive || !ReferenceEquals(t.target, target)) continue;
+            if (property != TweenProperty.None && t.property != property) continue;
+            t.Kill(complete);
+            n++;
+        }
+        return n;
+    }
+
+    public int KillById(object id, bool complete = false)
+    {
+        var n = 0;
+        foreach (var t in _tweens.ToArray())
+        {
+            if (!t.IsActive || !Equals(t.id, id)) continue;
+            t.Kill(complete);
+            n++;
+        }
+        return n;
+    }
+
+    public void KillAll()
+    {
+        foreach (var t in _tweens.ToArray()) t.Kill();
+        _tweens.Clear();
+    }
+
+    public bool IsTweening(EngineObject target)
+    {
+        foreach (var t in _tweens)
+            if (t.IsActive && ReferenceEquals(t.target, target)) return true;
+        return false;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Numbloom.Engine;
+
+/// <summary>A tween of one value between a captured start and a fixed end.</summary>
+public sealed class Tweener<T> : Tween where T : struct
+{
+    private readonly Func<T> _getter;
+    private readonly Action<T> _setter;
+    private readonly Func<T, T, float, T> _lerp;
+    private readonly T _end;
+    private T _start;
+    private bool _captured;
+    private bool _hasFrom;
+
+    internal Tweener(EngineObject? target, TweenProperty property, Func<T> getter, Action<T> setter, T end, float duration,
+        Func<T, T, float, T> lerp)
+    {
+        this.target = target;
+        this.property = property;
+        _getter = getter;
+        _setter = setter;
+        _end = end;
+        _lerp = lerp;
+        this.duration = Math.Max(0f, duration);
+    }
+
+    public T endValue => _end;
+
+    /// <summary>The start value: fixed by <see cref="TweenExtensions.From{T}"/>, else read when the tween begins.</summary>
+    public T startValue => _captured || _hasFrom ? _start : _getter();
+
+    internal void SetFrom(T from)
+    {
+        _start = from;
+        _hasFrom = true;
+    }
+
+    /// <summary>The value at <paramref name="time"/> on the tween's clock, without writing it.</summary>
+    public T ValueAt(double time)
+    {
+        var elapsed = time - startTime;
+        if (elapsed <= 0) return startValue;
+        if (duration <= 0f || elapsed + TweenManager.TimeTolerance >= (double)duration * Math.Max(1, loops)) return _end;
+        var progress = elapsed / duration;
+        var local = (float)(progress - Math.Floor(progress));
+        return _lerp(startValue, _end, Easing.Evaluate(ease, local));
+    }
+
+    protected override void Capture()
+    {
+        if (_captured) return;
+        if (!_hasFrom) _start = _getter();
+        _captured = true;
+    }
+
+    protected override void Apply(float eased) => _setter(_lerp(_start, _end, eased));
+
+    protected override void ApplyEnd() => _setter(_end);
+
+    protected override void ApplyStart() => _setter(_start);
+}
+
+internal static class Lerps
+{
+    public static readonly Func<float, float, float, float> Float = static (a, b, t) => a + (b - a) * t;
+    public static readonly Func<Vector2, Vector2, float, Vector2> Vec2 = static (a, b, t) => a + (b - a) * t;
+    public static readonly Func<Vector3, Vector3, float, Vector3> Vec3 = static (a, b, t) => a + (b - a) * t;
+    public static readonly Func<Color, Color, float, Color> Colour = Color.LerpUnclamped;
+    public static readonly Func<double, double, float, double> Double = static (a, b, t) => a + (b - a) * t;
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Numbloom.Engine;
+
+/// <summary>Making tweens in the current world.</summary>
+public static class Tweens
+{
+    private static TweenManager Manager => World.Require.Tweens;
+
+    public static Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration, EngineObject? target = null) =>
+        Manager.Add(new Tweener<float>(target, TweenProperty.None, getter, setter, end, duration, Lerps.Float));
+
+    public static Tweener<double> To(Func<double> getter, Action<double> setter, double end, float duration, EngineObject? target = null) =>
+        Manager.Add(new Tweener<double>(target, TweenProperty.None, getter, setter, end, duration, Lerps.Double));
+
+    public static Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration, EngineObject? target = null) =>
+        Manager.Add(new Tweener<Vector2>(target, TweenProperty.None, getter, setter, end, duration, Lerps.Vec2));
+
+    public static Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration, EngineObject? target = null) =>
+        Manager.Add(new Tweener<Vector3>(target, TweenProperty.None, getter, setter, end, duration, Lerps.Vec3));
+
+    public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration, EngineObject? target = null) =>
+        Manager.Add(new Tweener<Color>(target, TweenProperty.None, getter, setter, end, duration, Lerps.Colour));
+
+    internal static Tweener<T> Property<T>(EngineObject target, TweenProperty property, Func<T> getter, Action<T> setter, T end,
+        float duration, Func<T, T, float, T> lerp) where T : struct =>
+        Manager.Add(new Tweener<T>(target, property, getter, setter, end, duration, lerp));
+
+    internal static Tweener<Vector3> Vec3(EngineObject target, TweenProperty p, Func<Vector3> get, Action<Vector3> set, Vector3 end, float d) =>
+        Property(target, p, get, set, end, d, Lerps.Vec3);
+
+    internal static Tweener<Vector2> Vec2(EngineObject target, TweenProperty p, Func<Vector2> get, Action<Vector2> set, Vector2 end, float d) =>
+        Property(target, p, get, set, end, d, Lerps.Vec2);
+
+    internal static Tweener<float> Float(EngineObject target, TweenProperty p, Func<float> get, Action<float> set, float end, float d) =>
+        Property(target, p, get, set, end, d, Lerps.Float);
+
+    internal static Tweener<Color> Colour(EngineObject target, TweenProperty p, Func<Color> get, Action<Color> set, Color end, float d) =>
+        Property(target, p, get, set, end, d, Lerps.Colour);
+
+    public static Sequence Sequence() => Manager.Add(new Sequence());
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/>; kill it to cancel.</summary>
+    public static Sequence DelayedCall(float seconds, Action action, bool unscaledTime = false) =>
+        Sequence().AppendInterval(seconds).AppendCallback(action).SetUpdate(unscaledTime);
+
+    public static int Kill(EngineObject target, bool complete = false) => Manager.Kill(target, complete);
+
+    public static int KillById(object id, bool complete = false) => Manager.KillById(id, complete);
+
+    public static void KillAll() => Manager.KillAll();
+
+    public static bool IsTweening(EngineObject target) => Manager.IsTweening(target);
+}

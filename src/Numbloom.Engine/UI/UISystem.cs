@@ -1,0 +1,241 @@
+using System.Numerics;
+
+namespace Numbloom.Engine;
+
+/// <summary>
+/// Lays out and draws every canvas, and routes the pointer. Drawing and hit testing share one order:
+/// layers by sorting order (ties in the order met), inside a layer depth first, parents before children,
+/// siblings by index. What is drawn last is hit first.
+/// </summary>
+internal sealed partial class UISystem
+{
+    private readonly World _world;
+    private readonly List<Entry> _entries = [];
+    private readonly UIDrawContext _ctx;
+    private readonly List<Rect> _clipStack = [];
+    private int _builtVersion = -1;
+    private int _layerSeq;
+    private static readonly Comparison<Entry> ByDrawOrder = CompareEntries;
+
+    public UISystem(World world)
+    {
+        _world = world;
+        _ctx = new UIDrawContext(this);
+    }
+
+    public EventSystem? CurrentEventSystem { get; set; }
+
+    /// <summary>Layout units to screen pixels.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    /// <summary>The root canvas's size in layout units.</summary>
+    public Vector2 CanvasSize { get; private set; } = new(1300, 2208);
+
+    /// <summary>World (canvas) space to screen pixels with a top-left origin, as renderers take them.</summary>
+    public Matrix3x2 WorldToScreenMatrix { get; private set; } = Matrix3x2.Identity;
+
+    public Color ClearColor { get; set; } = new(0.08f, 0.09f, 0.12f);
+
+    internal int DrawnGraphics => _entries.Count;
+
+    private struct Entry
+    {
+        public Graphic Graphic;
+        public float Alpha;
+        public bool Raycast;
+        public int ClipIndex;
+        public int Order;
+        public int Layer;
+        public int Index;
+    }
+
+    private static int CompareEntries(Entry x, Entry y)
+    {
+        var c = x.Order.CompareTo(y.Order);
+        if (c != 0) return c;
+        c = x.Layer.CompareTo(y.Layer);
+        return c != 0 ? c : x.Index.CompareTo(y.Index);
+    }
+
+    /// <summary>Fits the canvas to the screen: the first root canvas scaler decides the scale.</summary>
+    private void Fit()
+    {
+        var screen = _world.Screen;
+        var scale = 1f;
+        CanvasScaler? scaler = null;
+        foreach (var root in _world.Roots)
+        {
+            if (!root.activeInHierarchy) continue;
+            scaler = root.GetComponent<CanvasScaler>();
+            if (scaler is not null) break;
+        }
+        if (scaler is not null) scale = scaler.ScaleFor(screen.width, screen.height);
+        if (scale <= 0f || float.IsNaN(scale)) scale = 1f;
+        ScaleFactor = scale;
+        CanvasSize = new Vector2(screen.width / scale, screen.height / scale);
+        WorldToScreenMatrix = Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(screen.width / 2f, screen.height / 2f);
+        foreach (var root in _world.Roots)
+        {
+            if (root.GetComponent<Canvas>() is null || root.rectTransform is not { } rt) continue;
+            if (rt.sizeDelta != CanvasSize) rt.sizeDelta = CanvasSize;
+            if (rt.anchoredPosition != Vector2.Zero) rt.anchoredPosition = Vector2.Zero;
+        }
+    }
+
+    public Vector2 WorldToScreen(Vector3 world)
+    {
+        var p = Vector2.Transform(new Vector2(world.X, world.Y), WorldToScreenMatrix);
+        return new Vector2(p.X, _world.Screen.height - p.Y);
+    }
+
+    public Vector2 ScreenToWorld(Vector2 screen)
+    {
+        Matrix3x2.Invert(WorldToScreenMatrix, out var inv);
+        return Vector2.Transform(new Vector2(screen.X, _world.Screen.height - screen.Y), inv);
+    }
+
+    private void Rebuild()
+    {
+        Fit();
+        _entries.Clear();
+        _clipStack.Clear();
+        _layerSeq = 0;
+        foreach (var root in _world.Roots)
+        {
+            if (!root.activeInHierarchy) continue;
+            var canvas = root.GetComponent<Canvas>();
+            if (canvas is null || !canvas.enabled) continue;
+            var raycast = root.GetComponent<GraphicRaycaster>() is { enabled: true };
+            Visit(root, canvas.sortingOrder, _layerSeq++, 1f, raycast, -1);
+        }
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries).Sort(ByDrawOrder);
+        _builtVersion = _world.HierarchyVersion;
+    }
+
+    private void Visit(GameObject go, int order, int layer, float alpha, bool raycast, int clip)
+    {
+        if (!go.activeInHierarchy) return;
+        var comps = go.Components;
+        Graphic? graphic = null;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Canvas { enabled: true, overrideSorting: true } nested when nested.transform.ParentNode is not null:
+                    order = nested.sortingOrder;
+                    layer = _layerSeq++;
+                    raycast = go.GetComponent<GraphicRaycaster>() is { enabled: true } || raycast;
+                    break;
+                case CanvasGroup { enabled: true } group:
+                    alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+                    raycast &= group.blocksRaycasts;
+                    break;
+                case Graphic { enabled: true } g when graphic is null:
+                    graphic = g;
+                    break;
+            }
+        }
+        if (graphic is not null)
+            _entries.Add(new Entry { Graphic = graphic, Alpha = alpha, Raycast = raycast && graphic.raycastTarget, ClipIndex = clip, Order = order, Layer = layer, Index = _entries.Count });
+        if (go.GetComponent<RectMask2D>() is { enabled: true } && go.rectTransform is { } rt)
+        {
+            var r = ScreenRect(rt);
+            if (clip >= 0) r = r.Intersect(_clipStack[clip]);
+            _clipStack.Add(r);
+            clip = _clipStack.Count - 1;
+        }
+        var t = go.transform;
+        for (var i = 0; i < t.childCount; i++) Visit(t.GetChild(i).gameObject, order, layer, alpha, raycast, clip);
+    }
+
+    /// <summary>A node's rectangle on screen (top-left origin), as the box around its corners.</summary>
+    private Rect ScreenRect(RectTransform rt)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in corners)
+        {
+            var p = Vector2.Transform(new Vector2(c.X, c.Y), WorldToScreenMatrix);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return Rect.MinMax(min.X, min.Y, max.X, max.Y);
+    }
+
+    public void LayoutAndDraw()
+    {
+        Rebuild();
+        var renderer = _world.Renderer;
+        var screen = _world.Screen;
+        renderer.BeginFrame(screen.width, screen.height, ClearColor);
+        _ctx.Renderer = renderer;
+        var activeClip = -1;
+        foreach (var e in _entries)
+        {
+            if (e.Graphic.IsDestroyed) continue;
+            if (e.ClipIndex != activeClip)
+            {
+                if (activeClip >= 0) renderer.PopClip();
+                if (e.ClipIndex >= 0) renderer.PushClip(_clipStack[e.ClipIndex]);
+                activeClip = e.ClipIndex;
+            }
+            if (e.Alpha <= 0f) continue;
+            _ctx.Alpha = e.Alpha;
+            try
+            {
+                e.Graphic.Draw(_ctx);
+            }
+            catch (Exception ex)
+            {
+                _world.ReportException(ex, $"Drawing {e.Graphic.gameObject.name}");
+            }
+        }
+        if (activeClip >= 0) renderer.PopClip();
+        renderer.EndFrame();
+    }
+
+    /// <summary>The front-most raycastable graphic under a screen point (bottom-left origin).</summary>
+    public RaycastResult Raycast(Vector2 screenPoint)
+    {
+        EnsureBuilt();
+        for (var i = _entries.Count - 1; i >= 0; i--)
+            if (Hits(_entries[i], screenPoint, out var result)) return result;
+        return default;
+    }
+
+    public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
+    {
+        EnsureBuilt();
+        for (var i = _entries.Count - 1; i >= 0; i--)
+            if (Hits(_entries[i], screenPoint, out var result)) results.Add(result);
+    }
+
+    private void EnsureBuilt()
+    {
+        if (_builtVersion != _world.HierarchyVersion) Rebuild();
+        else Fit();
+    }
+
+    private bool Hits(in Entry e, Vector2 screenPoint, out RaycastResult result)
+    {
+        result = default;
+        var g = e.Graphic;
+        if (!e.Raycast || g.IsDestroyed || !g.isActiveAndEnabled) return false;
+        var topLeft = new Vector2(screenPoint.X, _world.Screen.height - screenPoint.Y);
+        if (e.ClipIndex >= 0 && !_clipStack[e.ClipIndex].Contains(topLeft)) return false;
+        var world = ScreenToWorld(screenPoint);
+        var local = g.transform.InverseTransformPoint(new Vector3(world, 0));
+        if (!g.HitTest(new Vector2(local.X, local.Y))) return false;
+        result = new RaycastResult { gameObject = g.gameObject, graphic = g, screenPosition = screenPoint, worldPosition = new Vector3(world, 0) };
+        return true;
+    }
+
+    /// <summary>The graphics in drawing order, for tests.</summary>
+    public List<Graphic> DrawOrder()
+    {
+        EnsureBuilt();
+        return _entries.ConvertAll(e => e.Graphic);
+    }
+}
