@@ -39,7 +39,7 @@ public sealed class Tweener<T> : Tween where T : struct
     /// <summary>The value at <paramref name="time"/> on the tween's clock, without writing it.</summary>
     public T ValueAt(double time)
     {
-        var elapsed = time - startTime;
+        var elapsed = time - startTime - delay;
         if (elapsed <= 0) return startValue;
         if (duration <= 0f || elapsed + TweenManager.TimeTolerance >= (double)duration * Math.Max(1, loops)) return _end;
         var progress = elapsed / duration;
