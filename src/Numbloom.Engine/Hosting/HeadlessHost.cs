@@ -49,6 +49,7 @@ public sealed class HeadlessHost : IDisposable
             Clock = options.Clock ?? _clock!,
             Random = options.Random ?? new SeededRandom(options.Seed),
             Renderer = Renderer,
+            ScreenReader = Renderer,
             Platform = Platform,
             Settings = options.Settings ?? Settings.Empty,
             Web = options.Web ?? new HttpWebTransport(),

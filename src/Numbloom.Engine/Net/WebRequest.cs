@@ -101,7 +101,7 @@ public sealed class WebRequest
                 isDone = true;
                 onDone?.Invoke(this);
             });
-        }, TaskScheduler.Default);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         return new WaitUntil(() => isDone);
     }
 }

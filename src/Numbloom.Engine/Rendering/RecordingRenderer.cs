@@ -6,7 +6,7 @@ namespace Numbloom.Engine;
 /// A renderer that keeps what was drawn in the last frame, in order, for tests and tools.
 /// Recording can be switched off for benchmarks, leaving a renderer that does nothing.
 /// </summary>
-public sealed class RecordingRenderer : IRenderer
+public sealed class RecordingRenderer : IRenderer, IScreenReader
 {
     private readonly List<DrawCommand> _commands = [];
 
@@ -23,6 +23,7 @@ public sealed class RecordingRenderer : IRenderer
     {
         Width = width;
         Height = height;
+        _clear = clearColor;
         _commands.Clear();
     }
 
@@ -59,6 +60,32 @@ public sealed class RecordingRenderer : IRenderer
     }
 
     public void EndFrame() => FramesDrawn++;
+
+    private Color _clear;
+
+    /// <summary>
+    /// A rough picture of the recorded frame: the clear colour with each triangle batch's bounds painted
+    /// in its first vertex's colour. Enough to check what a capture holds, without a rasteriser.
+    /// </summary>
+    public Texture2D? ReadPixels(int x, int y, int width, int height)
+    {
+        var tex = new Texture2D(width, height, "capture");
+        var px = tex.Pixels;
+        px.Fill(_clear.ToColor32());
+        var top = Height - (y + height);
+        foreach (var c in _commands)
+        {
+            if (c.Kind != DrawKind.Triangles) continue;
+            var col = c.Color.ToColor32();
+            var x0 = Math.Max(0, (int)c.Bounds.xMin - x);
+            var x1 = Math.Min(width, (int)MathF.Ceiling(c.Bounds.xMax) - x);
+            var y0 = Math.Max(0, (int)c.Bounds.yMin - top);
+            var y1 = Math.Min(height, (int)MathF.Ceiling(c.Bounds.yMax) - top);
+            for (var row = y0; row < y1; row++) px.Slice(row * width + x0, Math.Max(0, x1 - x0)).Fill(col);
+        }
+        tex.Apply();
+        return tex;
+    }
 
     /// <summary>The sources in drawing order, each once per command.</summary>
     public List<string> Sources() => _commands.Where(c => c.Kind is DrawKind.Triangles or DrawKind.Text).Select(c => c.Source).ToList();
