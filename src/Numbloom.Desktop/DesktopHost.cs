@@ -1,0 +1,177 @@
+using Numbloom.Engine;
+using Numbloom.Game;
+using Raylib_cs;
+using Font = Numbloom.Engine.Font;
+
+namespace Numbloom.Desktop;
+
+/// <summary>
+/// Opens the window and runs the world at the display's rate: window size, mouse, keys, focus and
+/// minimising go in before each step; the world draws through the renderer during its step.
+/// </summary>
+internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptCommand>? script, string dataFolder)
+{
+    /// <summary>A stall (a dragged window, a breakpoint) is stepped as this much time at most.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private const ConfigFlags WindowFlags =
+        ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
+
+    public int Run()
+    {
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var userSettings = options.SettingsFile ?? ExistingOrNull(Path.Combine(dataFolder, "settings.json"));
+        var settings = Settings.Load(Path.Combine(assets, "settings.json"), userSettings);
+
+        RaylibLog.Install();
+        if (!OpenWindow()) return Program.ExitFailure;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (back button)
+            Raylib.SetWindowMinSize(180, 300);
+            var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            // A cap for systems that ignore vsync (virtual screens, some compositors).
+            Raylib.SetTargetFPS(refresh is >= 30 and <= 500 ? refresh : 60);
+
+            var face = FontSetup.Load(options.FontPath, settings, assets);
+            var renderer = new RaylibRenderer(face);
+            using var audio = new RaylibAudioDevice();
+            int code;
+            var world = new World(new WorldOptions
+            {
+                DataFolder = dataFolder,
+                AssetsFolder = assets,
+                Random = options.Seed is { } seed ? new SeededRandom(seed) : null,
+                Renderer = renderer,
+                ScreenReader = renderer,
+                Audio = audio,
+                Platform = new DesktopPlatform(dataFolder),
+                Settings = settings,
+                DefaultFont = new Font(face.Name, face) { BackendHandle = face },
+            });
+            try
+            {
+                world.LoadSceneNow(GameBoot.FirstScene());
+                code = Loop(world, renderer);
+                world.Quit();
+            }
+            finally
+            {
+                world.Dispose();
+            }
+
+            audio.Dispose();
+            face.Unload();
+            return code;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private bool OpenWindow()
+    {
+        Raylib.SetConfigFlags(WindowFlags | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, "Numbloom");
+        if (Raylib.IsWindowReady()) return true;
+
+        // Some drivers and virtual screens offer no multisampled surface.
+        Log.Warning("The window could not be opened with 4x multisampling; trying without it.");
+        Raylib.SetConfigFlags(WindowFlags);
+        Raylib.InitWindow(options.Width, options.Height, "Numbloom");
+        if (Raylib.IsWindowReady()) return true;
+        Log.Error("The window could not be opened (see the raylib lines above).");
+        return false;
+    }
+
+    private int Loop(World world, RaylibRenderer renderer)
+    {
+        var player = script is null ? null : new ScriptPlayer(script);
+        var screenshotAt = options.ScreenshotPath is null ? double.PositiveInfinity : options.ScreenshotDelay;
+        var focused = (bool)Raylib.IsWindowFocused();
+        var minimised = (bool)Raylib.IsWindowMinimized();
+        var elapsed = 0.0;
+        var frame = 0L;
+
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested && player?.QuitRequested != true)
+        {
+            var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            var width = Math.Max(1, Raylib.GetRenderWidth());
+            var height = Math.Max(1, Raylib.GetRenderHeight());
+            world.Screen.Set(width, height, 96f * Raylib.GetWindowScaleDPI().X);
+
+            if ((bool)Raylib.IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                world.NotifyFocus(focused);
+            }
+
+            if ((bool)Raylib.IsWindowMinimized() != minimised)
+            {
+                minimised = !minimised;
+                world.NotifyPause(minimised);
+            }
+
+            DesktopInput.ReadMouse(world.Input, width, height);
+            DesktopInput.ReadKeys(world.Input);
+            if (player is not null && frame > 0)
+            {
+                try
+                {
+                    player.Advance(world, world.Input, elapsed, frame);
+                }
+                catch (ScriptFailure e)
+                {
+                    Log.Error("Script: " + e.Message);
+                    return Program.ExitScriptFailed;
+                }
+            }
+
+            Raylib.BeginDrawing();
+            renderer.BeginHostFrame(width, height);
+            world.Step(dt);
+            renderer.EndFrame();
+            elapsed += dt;
+            frame++;
+
+            // Read back after the world has drawn and before the buffers swap.
+            int? exit = null;
+            if (player?.ScreenshotRequest is { } shot)
+            {
+                player.ScreenshotRequest = null;
+                if (!SaveScreenshot(renderer, shot)) exit = Program.ExitScriptFailed;
+            }
+
+            if (exit is null && elapsed >= screenshotAt)
+                exit = SaveScreenshot(renderer, options.ScreenshotPath!) ? Program.ExitOk : Program.ExitFailure;
+
+            Raylib.EndDrawing();
+            if (exit is { } code) return code;
+        }
+
+        return Program.ExitOk;
+    }
+
+    private static bool SaveScreenshot(RaylibRenderer renderer, string path)
+    {
+        try
+        {
+            if (renderer.SavePng(path))
+            {
+                Log.Info($"Screenshot saved: {path}");
+                return true;
+            }
+
+            Log.Error($"Screenshot {path}: the frame could not be read back.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot {path} could not be written: {e.Message}");
+        }
+
+        return false;
+    }
+
+    private static string? ExistingOrNull(string path) => File.Exists(path) ? path : null;
+}

@@ -1,0 +1,127 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+using Numbloom.Engine;
+
+namespace Numbloom.Desktop;
+
+/// <summary>The operating system's browser, network state and a per-installation identifier.</summary>
+internal sealed class DesktopPlatform(string dataFolder) : IPlatform
+{
+    public const string DeviceIdFileName = "device-id";
+
+    // Listing interfaces costs a few system calls and allocations; game code may ask every frame.
+    private static readonly TimeSpan ReachabilityCacheTime = TimeSpan.FromSeconds(2);
+
+    private readonly string _deviceIdPath = Path.Combine(dataFolder, DeviceIdFileName);
+    private readonly Stopwatch _sinceReachabilityCheck = new();
+    private NetworkReachability _reachability;
+    private string? _deviceId;
+
+    public bool OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warning($"Refused to open '{url}': only http and https addresses are opened.");
+            return false;
+        }
+
+        // The address is one argument of a program, never part of a shell command line.
+        ProcessStartInfo psi;
+        if (OperatingSystem.IsWindows())
+        {
+            psi = new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true };
+        }
+        else
+        {
+            psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            psi.ArgumentList.Add(uri.AbsoluteUri);
+        }
+
+        try
+        {
+            using var process = Process.Start(psi);
+            return true;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"Could not start the browser for {uri.AbsoluteUri}: {e.Message}");
+            return false;
+        }
+    }
+
+    public NetworkReachability Reachability
+    {
+        get
+        {
+            if (!_sinceReachabilityCheck.IsRunning || _sinceReachabilityCheck.Elapsed >= ReachabilityCacheTime)
+            {
+                _reachability = CheckReachability();
+                _sinceReachabilityCheck.Restart();
+            }
+
+            return _reachability;
+        }
+    }
+
+    public string DeviceUniqueIdentifier => _deviceId ??= LoadOrCreateDeviceId();
+
+    private static NetworkReachability CheckReachability()
+    {
+        try
+        {
+            if (!NetworkInterface.GetIsNetworkAvailable()) return NetworkReachability.NotReachable;
+            var wired = false;
+            var mobile = false;
+            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (nic.OperationalStatus != OperationalStatus.Up) continue;
+                switch (nic.NetworkInterfaceType)
+                {
+                    case NetworkInterfaceType.Loopback or NetworkInterfaceType.Tunnel:
+                        continue;
+                    case NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2:
+                        mobile = true;
+                        break;
+                    default:
+                        wired = true;
+                        break;
+                }
+            }
+
+            return wired ? NetworkReachability.ReachableViaLocalAreaNetwork
+                : mobile ? NetworkReachability.ReachableViaCarrierDataNetwork
+                : NetworkReachability.NotReachable;
+        }
+        catch (NetworkInformationException)
+        {
+            return NetworkReachability.NotReachable;
+        }
+    }
+
+    private string LoadOrCreateDeviceId()
+    {
+        try
+        {
+            if (File.Exists(_deviceIdPath) && Guid.TryParse(File.ReadAllText(_deviceIdPath).Trim(), out var known))
+                return known.ToString("D");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not read {_deviceIdPath}: {e.Message}");
+        }
+
+        var id = Guid.NewGuid().ToString("D");
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_deviceIdPath)!);
+            File.WriteAllText(_deviceIdPath, id + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not save the device id to {_deviceIdPath}: {e.Message}; it changes on the next run.");
+        }
+
+        return id;
+    }
+}

@@ -1,0 +1,190 @@
+using System.Text;
+using Numbloom.Engine;
+using Raylib_cs;
+using RlFont = Raylib_cs.Font;
+
+namespace Numbloom.Desktop;
+
+/// <summary>
+/// A font loaded into Raylib, with the measuring tables the engine lays text out with. Sizes are line
+/// heights: at pixel size S a line is S pixels from ascender to descender, as Raylib draws it.
+/// </summary>
+/// <remarks>
+/// Code points the font lacks are measured and drawn as '?', so layout and drawing always agree.
+/// The tables are built once at load; measuring and glyph lookup never allocate.
+/// </remarks>
+internal sealed unsafe class FontFace : IFontMetrics
+{
+    /// <summary>Glyphs are rasterised at this height and scaled (with mipmaps) to every size.</summary>
+    public const int AtlasPixelSize = 96;
+
+    private const int Missing = -1;
+
+    // Signs the game's texts use beyond the Latin and Cyrillic blocks.
+    private const string Signs = "×·•…–—“”‘’«»€₽✓★♪∞←→↑↓„№°±";
+
+    private readonly int[] _glyphOfCodepoint;
+    private readonly float[] _advance; // per glyph, in atlas pixels, spacing included
+    private readonly int _fallbackGlyph;
+    private readonly bool _unloadOnDispose;
+
+    private FontFace(string name, RlFont font, float spacing, bool unloadOnDispose)
+    {
+        Name = name;
+        Native = font;
+        _unloadOnDispose = unloadOnDispose;
+        Spacing = spacing;
+
+        var count = font.GlyphCount;
+        var maxCodepoint = 0;
+        for (var i = 0; i < count; i++) maxCodepoint = Math.Max(maxCodepoint, font.Glyphs[i].Value);
+
+        _glyphOfCodepoint = new int[maxCodepoint + 1];
+        Array.Fill(_glyphOfCodepoint, Missing);
+        _advance = new float[count];
+        for (var i = 0; i < count; i++)
+        {
+            var g = font.Glyphs[i];
+            var width = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
+            _advance[i] = width + spacing;
+            // Raylib keeps an empty slot for each requested code point the file lacks.
+            var present = g.AdvanceX != 0 || font.Recs[i].Width > 0;
+            if (present && g.Value >= 0 && _glyphOfCodepoint[g.Value] == Missing) _glyphOfCodepoint[g.Value] = i;
+        }
+
+        // Raylib rasterises no blank glyph but the space, so other spaces (no-break, thin) take its advance.
+        var space = GlyphOf(' ');
+        if (space >= 0)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var cp = font.Glyphs[i].Value;
+                if (cp >= 0 && _glyphOfCodepoint[cp] == Missing && Rune.IsValid(cp) && Rune.IsWhiteSpace(new Rune(cp)))
+                    _glyphOfCodepoint[cp] = space;
+            }
+        }
+
+        var question = GlyphOf('?');
+        _fallbackGlyph = question >= 0 ? question : 0;
+    }
+
+    public string Name { get; }
+
+    public RlFont Native { get; }
+
+    /// <summary>Extra advance after each glyph, in atlas pixels (the built-in font needs one).</summary>
+    public float Spacing { get; }
+
+    public bool IsBuiltIn => !_unloadOnDispose;
+
+    public int GlyphCount => _advance.Length;
+
+    /// <summary>The glyph drawn for <paramref name="codepoint"/>: its own, or the '?' glyph.</summary>
+    public int GlyphIndex(int codepoint)
+    {
+        var g = GlyphOf(codepoint);
+        return g >= 0 ? g : _fallbackGlyph;
+    }
+
+    /// <summary>Advance of glyph <paramref name="glyph"/> at <paramref name="size"/>, spacing included.</summary>
+    public float Advance(int glyph, float size) => _advance[glyph] * size / Native.BaseSize;
+
+    public float Measure(ReadOnlySpan<char> text, float size)
+    {
+        var total = 0f;
+        var glyphs = 0;
+        while (!text.IsEmpty)
+        {
+            Rune.DecodeFromUtf16(text, out var rune, out var used);
+            text = text[used..];
+            if (rune.Value < 32) continue;
+            total += _advance[GlyphIndex(rune.Value)];
+            glyphs++;
+        }
+
+        // Spacing sits between glyphs, not after the last one.
+        if (glyphs > 0) total -= Spacing;
+        return total * size / Native.BaseSize;
+    }
+
+    public float LineHeight(float size) => size;
+
+    /// <summary>
+    /// Loads <paramref name="path"/> with every code point the game shows, or returns null (with the
+    /// reason in <paramref name="error"/>) when the file cannot be read as a font.
+    /// </summary>
+    public static FontFace? Load(string path, IEnumerable<int> extraCodepoints, out string? error)
+    {
+        error = null;
+        if (!FontFinder.IsLoadable(path))
+        {
+            error = "only .ttf and .otf files can be loaded";
+            return null;
+        }
+
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return null;
+        }
+
+        var codepoints = Codepoints(extraCodepoints);
+        var defaultTexture = Raylib.GetFontDefault().Texture.Id;
+        RlFont font;
+        var fileType = path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf"u8 : ".ttf"u8;
+        fixed (byte* type = fileType)
+        fixed (byte* bytes = data)
+        fixed (int* cps = codepoints)
+        {
+            font = Raylib.LoadFontFromMemory((sbyte*)type, bytes, data.Length, AtlasPixelSize, cps, codepoints.Length);
+        }
+
+        // On failure Raylib hands back its built-in font instead of an error.
+        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == defaultTexture)
+        {
+            error = "the file holds no font Raylib can read";
+            return null;
+        }
+
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        var face = new FontFace(Path.GetFileNameWithoutExtension(path), font, 0f, unloadOnDispose: true);
+        var missing = Array.FindAll(codepoints, c => face.GlyphOf(c) < 0);
+        if (missing.Length > 0)
+        {
+            var shown = string.Join(" ", missing.Take(12).Select(c => $"U+{c:X4}"));
+            Log.Info($"Font {path}: {missing.Length} of {codepoints.Length} code points are not in it and show as '?': {shown}{(missing.Length > 12 ? " ..." : "")}");
+        }
+        return face;
+    }
+
+    /// <summary>Raylib's built-in pixel font: ASCII only, always there.</summary>
+    public static FontFace BuiltIn() => new("raylib-default", Raylib.GetFontDefault(), 1f, unloadOnDispose: false);
+
+    public void Unload()
+    {
+        if (_unloadOnDispose) Raylib.UnloadFont(Native);
+    }
+
+    private int GlyphOf(int codepoint) =>
+        (uint)codepoint < (uint)_glyphOfCodepoint.Length ? _glyphOfCodepoint[codepoint] : Missing;
+
+    /// <summary>ASCII, Latin-1, Latin Extended-A, Cyrillic, the signs, then any extra code points, each once.</summary>
+    internal static int[] Codepoints(IEnumerable<int> extra)
+    {
+        var set = new SortedSet<int>();
+        for (var c = 0x20; c <= 0x7E; c++) set.Add(c);
+        for (var c = 0xA0; c <= 0x17F; c++) set.Add(c);
+        for (var c = 0x400; c <= 0x4FF; c++)
+            if (c is < 0x483 or > 0x489) set.Add(c); // combining marks have no use on their own
+        foreach (var r in Signs.EnumerateRunes()) set.Add(r.Value);
+        foreach (var c in extra)
+            if (c >= 0x20 && !(c is >= 0x7F and < 0xA0) && Rune.IsValid(c)) set.Add(c);
+        return [.. set];
+    }
+}
