@@ -1,0 +1,114 @@
+using System.Diagnostics;
+
+namespace Numbloom.Game.Tests.Window;
+
+/// <summary>What a run of the desktop program left behind.</summary>
+internal sealed record DesktopRun(int ExitCode, string StandardOutput, string StandardError, string DataFolder)
+{
+    public string Output => $"exit code {ExitCode}\n--- stdout ---\n{StandardOutput}\n--- stderr ---\n{StandardError}";
+}
+
+/// <summary>
+/// Starts the built desktop program (Numbloom.Desktop.dll, built through the test project's reference)
+/// in a temporary data folder, waits for it with a timeout and collects what it printed.
+/// </summary>
+internal sealed class DesktopProgram : IDisposable
+{
+    public const string RequireWindowVariable = "NUMBLOOM_REQUIRE_WINDOW";
+
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    public DesktopProgram()
+    {
+        WorkFolder = Path.Combine(Path.GetTempPath(), "numbloom-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(WorkFolder);
+    }
+
+    /// <summary>A fresh folder for this test's data, script and screenshots; removed on dispose.</summary>
+    public string WorkFolder { get; }
+
+    public string DataFolder => Path.Combine(WorkFolder, "data");
+
+    public static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Skips the calling test without a display, unless CI demands windows, where that fails it.</summary>
+    public static void RequireDisplay()
+    {
+        if (HasDisplay) return;
+        if (Environment.GetEnvironmentVariable(RequireWindowVariable) == "1")
+            Assert.Fail($"{RequireWindowVariable}=1 but no display is set (DISPLAY and WAYLAND_DISPLAY are empty); run the tests under xvfb-run.");
+        Skip.If(true, "No display (DISPLAY and WAYLAND_DISPLAY are unset): window tests need a desktop session or xvfb-run.");
+    }
+
+    /// <summary>The path of a file in the work folder.</summary>
+    public string PathOf(string name) => Path.Combine(WorkFolder, name);
+
+    /// <summary>Runs the program with the given script lines (seed 1, the work folder's data folder) and any extra arguments.</summary>
+    public DesktopRun RunScript(IEnumerable<string> scriptLines, IEnumerable<string>? extraArgs = null, IEnumerable<string>? removeVariables = null)
+    {
+        var script = PathOf("input.script");
+        File.WriteAllLines(script, scriptLines);
+        return Run(["--seed", "1", "--script", script, .. extraArgs ?? []], removeVariables);
+    }
+
+    public DesktopRun Run(IEnumerable<string> args, IEnumerable<string>? removeVariables = null)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = WorkFolder,
+        };
+        psi.ArgumentList.Add(LocateDll());
+        psi.ArgumentList.Add("--data");
+        psi.ArgumentList.Add(DataFolder);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var v in removeVariables ?? []) psi.Environment.Remove(v);
+
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("dotnet could not be started.");
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(Timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            Assert.Fail($"The desktop program did not exit within {Timeout.TotalSeconds} s.\n{stdout.Result}\n{stderr.Result}");
+        }
+
+        p.WaitForExit(); // drains the output readers
+        return new DesktopRun(p.ExitCode, stdout.Result, stderr.Result, DataFolder);
+    }
+
+    /// <summary>
+    /// Numbloom.Desktop.dll of the configuration these tests were built in, found from the folder that
+    /// holds Numbloom.sln above the test binaries.
+    /// </summary>
+    public static string LocateDll()
+    {
+        var baseDir = AppContext.BaseDirectory;
+        var dir = new DirectoryInfo(baseDir);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Numbloom.sln"))) dir = dir.Parent;
+        if (dir is null) throw new InvalidOperationException($"No Numbloom.sln above {baseDir}.");
+
+        // The test binaries sit in bin/<Configuration>/<framework>/.
+        var framework = new DirectoryInfo(baseDir.TrimEnd(Path.DirectorySeparatorChar)).Name;
+        var configuration = new DirectoryInfo(baseDir.TrimEnd(Path.DirectorySeparatorChar)).Parent?.Name ?? "Debug";
+        var dll = Path.Combine(dir.FullName, "src", "Numbloom.Desktop", "bin", configuration, framework, "Numbloom.Desktop.dll");
+        return File.Exists(dll) ? dll : throw new FileNotFoundException($"The desktop program is not built: {dll}", dll);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(WorkFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+}
