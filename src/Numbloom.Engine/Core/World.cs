@@ -103,7 +103,8 @@ public sealed partial class World : IDisposable
     /// <summary>Bumped whenever the hierarchy, activation or enabling changes; the draw order is cached against it.</summary>
     internal int HierarchyVersion { get; private set; }
 
-    internal IReadOnlyList<GameObject> Roots => _roots;
+    // The list itself, not an interface: the UI walks the roots every frame, and foreach over an interface boxes its enumerator.
+    internal List<GameObject> Roots => _roots;
 
     internal void TransformChanged() => TransformVersion++;
 
