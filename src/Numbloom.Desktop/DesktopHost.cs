@@ -89,8 +89,9 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
     {
         var player = script is null ? null : new ScriptPlayer(script);
         var screenshotAt = options.ScreenshotPath is null ? double.PositiveInfinity : options.ScreenshotDelay;
-        var focused = (bool)Raylib.IsWindowFocused();
-        var minimised = (bool)Raylib.IsWindowMinimized();
+        // The world starts focused and running; the first frame reports any difference.
+        var focused = true;
+        var minimised = false;
         var elapsed = 0.0;
         var frame = 0L;
 
@@ -104,12 +105,14 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
             if ((bool)Raylib.IsWindowFocused() != focused)
             {
                 focused = !focused;
+                Log.Debug(focused ? "Window focused." : "Window lost focus.");
                 world.NotifyFocus(focused);
             }
 
             if ((bool)Raylib.IsWindowMinimized() != minimised)
             {
                 minimised = !minimised;
+                Log.Debug(minimised ? "Window minimised." : "Window restored.");
                 world.NotifyPause(minimised);
             }
 

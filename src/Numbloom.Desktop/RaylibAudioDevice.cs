@@ -24,6 +24,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public RaylibAudioDevice()
     {
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         Available = Raylib.IsAudioDeviceReady();
         if (!Available) Log.Warning("No audio output device: the game runs silent.");
@@ -137,9 +138,13 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
             if (Slots.Count < MaxVoicesPerClip)
             {
-                var alias = new Slot(Raylib.LoadSoundAlias(Slots[0].Sound));
-                Slots.Add(alias);
-                return alias;
+                var alias = Raylib.LoadSoundAlias(Slots[0].Sound);
+                if (Raylib.IsSoundValid(alias))
+                {
+                    var slot = new Slot(alias);
+                    Slots.Add(slot);
+                    return slot;
+                }
             }
 
             // Every voice busy: cut the one that has played longest, but never a loop while a one-shot can go.
