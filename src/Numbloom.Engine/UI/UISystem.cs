@@ -125,6 +125,8 @@ internal sealed partial class UISystem
                     order = nested.sortingOrder;
                     layer = _layerSeq++;
                     raycast = go.GetComponent<GraphicRaycaster>() is { enabled: true } || raycast;
+                    // A layer of its own is not clipped by masks above it (a dropdown list inside a scroll view).
+                    clip = -1;
                     break;
                 case CanvasGroup { enabled: true } group:
                     alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
