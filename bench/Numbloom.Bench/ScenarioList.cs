@@ -1,0 +1,11 @@
+using Numbloom.Bench.Scenarios;
+
+namespace Numbloom.Bench;
+
+/// <summary>Every scenario the harness knows, by name.</summary>
+public static class ScenarioList
+{
+    public static IReadOnlyList<IBenchScenario> All => [new UiScreenScenario()];
+
+    public static IEnumerable<string> Names => All.Select(s => s.Name);
+}
