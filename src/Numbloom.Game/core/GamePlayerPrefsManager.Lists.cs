@@ -1,0 +1,149 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Numbloom.Game;
+
+/// <summary>The structured run keys: board numbers, hand, diamond positions and the daily sign-in.</summary>
+/// <remarks>
+/// A list that is absent or unreadable (not an array, or an element that is not an integer) reads as
+/// empty: half a board is worse than none. An unreadable list is reported and kept aside like a
+/// damaged integer key.
+/// </remarks>
+public sealed partial class GamePlayerPrefsManager
+{
+    public const string MergeNumberListKey = "MergeNumberList";
+    public const string CardNumberListKey = "CardNumberList";
+    public const string DiamondListKey = "DiamondList";
+    public const string SignInDataKey = "SignInData";
+
+    /// <summary>One inner array per non-empty column, each from the bottom line up.</summary>
+    public void SaveMergeNumberInfo(List<List<int>> _numberList)
+    {
+        if (_numberList.Count == 0) DelectData(MergeNumberListKey);
+        var columns = new JsonArray();
+        foreach (var column in _numberList)
+        {
+            if (column.Count == 0) continue;
+            columns.Add(ArrayOf(column));
+        }
+        jsonData[MergeNumberListKey] = columns;
+        SaveData();
+    }
+
+    public void SaveCardNumberInfo(List<int> _numberList)
+    {
+        if (_numberList.Count == 0)
+        {
+            DelectData(CardNumberListKey);
+            return;
+        }
+        jsonData[CardNumberListKey] = ArrayOf(_numberList);
+        SaveData();
+    }
+
+    public void SaveDiamondInfo(List<DiamondMergeData> _diamondList)
+    {
+        if (_diamondList.Count == 0)
+        {
+            DelectData(DiamondListKey);
+            return;
+        }
+        var list = new JsonArray();
+        foreach (var d in _diamondList)
+            list.Add(new JsonObject { ["DiamondColumnIndex"] = d.ColumnIndex, ["DiamondLineIndex"] = d.LineIndex });
+        jsonData[DiamondListKey] = list;
+        SaveData();
+    }
+
+    public List<List<int>> GetMergeNumberInfo()
+    {
+        var result = new List<List<int>>();
+        if (!Detection(MergeNumberListKey)) return result;
+        if (jsonData[MergeNumberListKey] is JsonArray columns)
+        {
+            var sound = true;
+            foreach (var column in columns)
+            {
+                var numbers = new List<int>();
+                sound = column is JsonArray inner && TryReadInts(inner, numbers);
+                if (!sound) break;
+                result.Add(numbers);
+            }
+            if (sound) return result;
+        }
+        ReportDamagedKey(MergeNumberListKey, GetStringData(MergeNumberListKey));
+        return [];
+    }
+
+    public List<int> GetCardNumberInfo()
+    {
+        var result = new List<int>();
+        if (!Detection(CardNumberListKey)) return result;
+        if (jsonData[CardNumberListKey] is JsonArray cards && TryReadInts(cards, result)) return result;
+        ReportDamagedKey(CardNumberListKey, GetStringData(CardNumberListKey));
+        return [];
+    }
+
+    public List<DiamondMergeData> GetDiamondMergeData()
+    {
+        var result = new List<DiamondMergeData>();
+        if (!Detection(DiamondListKey)) return result;
+        if (jsonData[DiamondListKey] is JsonArray list)
+        {
+            foreach (var entry in list)
+            {
+                if (entry is not JsonObject o
+                    || !TryReadInt(o["DiamondColumnIndex"], out var column)
+                    || !TryReadInt(o["DiamondLineIndex"], out var line))
+                {
+                    result.Clear();
+                    break;
+                }
+                result.Add(new DiamondMergeData(column, line));
+            }
+            if (result.Count == list.Count) return result;
+        }
+        ReportDamagedKey(DiamondListKey, GetStringData(DiamondListKey));
+        return [];
+    }
+
+    public void SaveSignInData(string _signinTime, int _ncount)
+    {
+        if (jsonData[SignInDataKey] is not JsonObject signIn)
+        {
+            signIn = new JsonObject();
+            jsonData[SignInDataKey] = signIn;
+        }
+        signIn["SignInTime"] = _signinTime;
+        signIn["SignInCount"] = _ncount;
+        SaveData();
+    }
+
+    /// <summary>The last sign-in's time text and streak count; empty text and 0 when there is none.</summary>
+    public (string SignInTime, int SignInCount) GetSignInData()
+    {
+        if (jsonData[SignInDataKey] is not JsonObject signIn) return ("", 0);
+        var time = signIn["SignInTime"]?.ToString() ?? "";
+        return (time, TryReadInt(signIn["SignInCount"], out var count) ? count : 0);
+    }
+
+    private static JsonArray ArrayOf(List<int> values)
+    {
+        var array = new JsonArray();
+        foreach (var v in values) array.Add(v);
+        return array;
+    }
+
+    private static bool TryReadInts(JsonArray array, List<int> into)
+    {
+        foreach (var element in array)
+        {
+            if (!TryReadInt(element, out var value)) return false;
+            into.Add(value);
+        }
+        return true;
+    }
+
+    private static bool TryReadInt(JsonNode? node, out int value) =>
+        int.TryParse(node?.ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+}
