@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Numbloom.Engine;
 using Raylib_cs;
@@ -79,11 +80,15 @@ internal sealed unsafe class FontFace : IFontMetrics
 
     public int GlyphCount => _advance.Length;
 
-    /// <summary>The glyph drawn for <paramref name="codepoint"/>: its own, or the '?' glyph.</summary>
+    /// <summary>
+    /// The glyph drawn for <paramref name="codepoint"/>: its own, else the '?' glyph; -1 for a combining
+    /// mark or format character the font lacks, which takes no room and draws nothing.
+    /// </summary>
     public int GlyphIndex(int codepoint)
     {
         var g = GlyphOf(codepoint);
-        return g >= 0 ? g : _fallbackGlyph;
+        if (g >= 0) return g;
+        return Rune.IsValid(codepoint) && IsInvisible(new Rune(codepoint)) ? Missing : _fallbackGlyph;
     }
 
     /// <summary>Advance of glyph <paramref name="glyph"/> at <paramref name="size"/>, spacing included.</summary>
@@ -97,8 +102,9 @@ internal sealed unsafe class FontFace : IFontMetrics
         {
             Rune.DecodeFromUtf16(text, out var rune, out var used);
             text = text[used..];
-            if (rune.Value < 32) continue;
-            total += _advance[GlyphIndex(rune.Value)];
+            var g = rune.Value < 32 ? Missing : GlyphIndex(rune.Value);
+            if (g < 0) continue;
+            total += _advance[g];
             glyphs++;
         }
 
@@ -171,6 +177,9 @@ internal sealed unsafe class FontFace : IFontMetrics
         if (_unloadOnDispose) Raylib.UnloadFont(Native);
     }
 
+    private static bool IsInvisible(Rune r) =>
+        Rune.GetUnicodeCategory(r) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.Format;
+
     private int GlyphOf(int codepoint) =>
         (uint)codepoint < (uint)_glyphOfCodepoint.Length ? _glyphOfCodepoint[codepoint] : Missing;
 
@@ -180,11 +189,12 @@ internal sealed unsafe class FontFace : IFontMetrics
         var set = new SortedSet<int>();
         for (var c = 0x20; c <= 0x7E; c++) set.Add(c);
         for (var c = 0xA0; c <= 0x17F; c++) set.Add(c);
-        for (var c = 0x400; c <= 0x4FF; c++)
-            if (c is < 0x483 or > 0x489) set.Add(c); // combining marks have no use on their own
+        for (var c = 0x400; c <= 0x4FF; c++) set.Add(c);
         foreach (var r in Signs.EnumerateRunes()) set.Add(r.Value);
-        foreach (var c in extra)
-            if (c >= 0x20 && !(c is >= 0x7F and < 0xA0) && Rune.IsValid(c)) set.Add(c);
+        foreach (var c in extra) set.Add(c);
+        // Raylib rasterises each code point on its own: combining marks come out as garbage, controls as nothing.
+        set.RemoveWhere(c => c < 0x20 || !Rune.IsValid(c) || IsInvisible(new Rune(c)) || Rune.GetUnicodeCategory(new Rune(c)) is
+            UnicodeCategory.Control or UnicodeCategory.Surrogate or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned);
         return [.. set];
     }
 }

@@ -26,7 +26,7 @@ internal static class FontSetup
                 return face;
             }
 
-            Log.Warning($"Font {path} (from {origin}) could not be loaded: {error}. Using the built-in ASCII font.");
+            Log.Warning($"Font {path} (from {origin}) could not be loaded: {error?.TrimEnd('.')}. Using the built-in ASCII font.");
         }
         else
         {

@@ -104,8 +104,8 @@ internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, I
         {
             Rune.DecodeFromUtf16(text, out var rune, out var used);
             text = text[used..];
-            if (rune.Value < 32) continue;
-            var g = face.GlyphIndex(rune.Value);
+            var g = rune.Value < 32 ? -1 : face.GlyphIndex(rune.Value);
+            if (g < 0) continue;
             if (!Rune.IsWhiteSpace(rune))
             {
                 var rec = native.Recs[g];
