@@ -1,0 +1,65 @@
+using System.Text.Json;
+using Numbloom.Engine;
+
+namespace Numbloom.Game;
+
+/// <summary>
+/// Reads a data table: a text resource holding a bare JSON array of records, whose JSON keys match the
+/// record's property names exactly. Every failure yields null and a log line; none throws.
+/// </summary>
+public static class DataLoading
+{
+    public sealed class Container<T>
+    {
+        public List<T?>? data { get; set; }
+    }
+
+    /// <summary>The records at <paramref name="path"/> keyed by their ID, in array order; null when missing, empty or unreadable.</summary>
+    public static Dictionary<int, T>? LoadDict<T>(string path) where T : class, IDataLoadable
+    {
+        var asset = ResourcesLoader.instance?.Load<TextAsset>(path);
+        if (asset is null)
+        {
+            Log.Warning("NULL");
+            return null;
+        }
+
+        Container<T>? container;
+        try
+        {
+            container = JsonSerializer.Deserialize<Container<T>>("{\"data\":" + asset.text + "}");
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"Data table {path} is unreadable: {e.Message}");
+            return null;
+        }
+
+        if (container?.data is null)
+        {
+            Log.Warning("NULL");
+            return null;
+        }
+        if (container.data.Count == 0)
+        {
+            Log.Warning("0");
+            return null;
+        }
+
+        var dict = new Dictionary<int, T>(container.data.Count);
+        foreach (var record in container.data)
+        {
+            if (record is null)
+            {
+                Log.Error($"Data table {path} holds a null record; the table was not loaded.");
+                return null;
+            }
+            if (!dict.TryAdd(record.ID, record))
+            {
+                Log.Error($"Data table {path} holds the ID {record.ID} twice; the table was not loaded.");
+                return null;
+            }
+        }
+        return dict;
+    }
+}
