@@ -13,7 +13,7 @@ internal static class DesktopInput
     /// The mouse in render pixels with the origin at the bottom-left corner. Raylib reports it in screen
     /// units, which differ from render pixels on high-DPI screens.
     /// </summary>
-    public static Vector2 MouseInRenderPixels(int renderWidth, int renderHeight)
+    private static Vector2 MouseInRenderPixels(int renderWidth, int renderHeight)
     {
         var mouse = Raylib.GetMousePosition();
         var screenW = Math.Max(1, Raylib.GetScreenWidth());

@@ -76,8 +76,6 @@ internal sealed unsafe class FontFace : IFontMetrics
     /// <summary>Extra advance after each glyph, in atlas pixels (the built-in font needs one).</summary>
     public float Spacing { get; }
 
-    public bool IsBuiltIn => !_unloadOnDispose;
-
     public int GlyphCount => _advance.Length;
 
     /// <summary>
