@@ -105,21 +105,20 @@ public class BaseUIPage : BaseObject
     protected virtual void DoDisableAnimation(Action action)
     {
         var animators = CollectAnimators();
-        if (animators.Count == 0)
-        {
-            Return(animators);
-            action();
-            return;
-        }
         // Checked in the hierarchy: a root entry that completes at once has already deactivated the
         // children, and their records would only start routines on inactive objects.
+        var rootPlayed = false;
         foreach (var animator in animators)
         {
             if (!animator.gameObject.activeInHierarchy) continue;
             var isRoot = ReferenceEquals(animator.gameObject, gameobject);
+            rootPlayed |= isRoot;
             animator.RunAnimation(UIEDAnimatorData.AniType.Disable, isRoot ? action : null);
         }
         Return(animators);
+        // Without a root animator nothing would end the hide; animators only on the parts would
+        // otherwise leave the page on screen for good.
+        if (!rootPlayed) action();
     }
 
     /// <summary>Run by the page manager each frame while the page is active.</summary>
