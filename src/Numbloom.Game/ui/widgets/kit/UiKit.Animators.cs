@@ -1,0 +1,87 @@
+using System.Numerics;
+using Numbloom.Engine;
+
+namespace Numbloom.Game;
+
+public static partial class UiKit
+{
+    private const float PopInSeconds = 0.3f;
+    private const float PopOutSeconds = 0.18f;
+
+    /// <summary>
+    /// The enable and disable animations of a pop-up: the backdrop "Mask" under the root fades to
+    /// 165/255 black while the window pops from 0.6 past full size and settles (records tween with
+    /// the default ease, so the overshoot is two steps); on the way out both fade and the window shrinks.
+    /// </summary>
+    public static UIPageAnimator PopupAnimators(GameObject root, GameObject window)
+    {
+        var group = window.GetComponent<CanvasGroup>() ?? window.AddComponent<CanvasGroup>();
+        group.alpha = 1f;
+        var mask = root.transform.Find("Mask")?.gameObject;
+        var enable = Entry(UIEDAnimatorData.AniType.Enable, PopInSeconds);
+        enable.InfoList.Add(Scale(window, 0f, 0.18f, 0.6f, 1.06f));
+        enable.InfoList.Add(Scale(window, 0.18f, 0.12f, 1.06f, 1f));
+        enable.InfoList.Add(Fade(window, 0f, 0.12f, 0f, 1f));
+        var disable = Entry(UIEDAnimatorData.AniType.Disable, PopOutSeconds);
+        disable.InfoList.Add(Scale(window, 0f, 0.15f, 1f, 0.8f));
+        disable.InfoList.Add(Fade(window, 0f, 0.15f, 1f, 0f));
+        if (mask is not null)
+        {
+            enable.InfoList.Add(Fade(mask, 0f, 0.2f, 0f, Palette.Backdrop.a));
+            disable.InfoList.Add(Fade(mask, 0f, PopOutSeconds, Palette.Backdrop.a, 0f));
+        }
+        return AddAnimator(root, enable, disable);
+    }
+
+    /// <summary>The enable and disable animations of a full page: a quick fade with a short rise in, a quicker fade out.</summary>
+    public static UIPageAnimator PageFadeAnimators(GameObject root)
+    {
+        if (root.GetComponent<CanvasGroup>() is null) root.AddComponent<CanvasGroup>();
+        var enable = Entry(UIEDAnimatorData.AniType.Enable, 0.25f);
+        enable.InfoList.Add(Fade(root, 0f, 0.22f, 0f, 1f));
+        enable.InfoList.Add(new UIAnimatorInfo
+        {
+            targetType = UIAnimatorInfo.AniTargetType.Self,
+            aniType = UIAnimatorInfo.AniType.Move,
+            AniTime = 0.25f,
+            StartPosition = new Vector3(0f, -40f, 0f),
+            EndPosition = Vector3.Zero,
+        });
+        var disable = Entry(UIEDAnimatorData.AniType.Disable, 0.15f);
+        disable.InfoList.Add(Fade(root, 0f, 0.15f, 1f, 0f));
+        return AddAnimator(root, enable, disable);
+    }
+
+    private static UIPageAnimator AddAnimator(GameObject root, UIEDAnimatorData enable, UIEDAnimatorData disable)
+    {
+        var animator = root.GetComponent<UIPageAnimator>() ?? root.AddComponent<UIPageAnimator>();
+        animator.DataList.Add(enable);
+        animator.DataList.Add(disable);
+        return animator;
+    }
+
+    private static UIEDAnimatorData Entry(UIEDAnimatorData.AniType kind, float seconds) =>
+        new() { aniType = kind, AnimationTime = seconds };
+
+    private static UIAnimatorInfo Scale(GameObject target, float delay, float seconds, float from, float to) => new()
+    {
+        targetType = UIAnimatorInfo.AniTargetType.Other,
+        Target = target,
+        aniType = UIAnimatorInfo.AniType.Scale,
+        delayTime = delay,
+        AniTime = seconds,
+        StartScale = new Vector3(from, from, 1f),
+        EndScale = new Vector3(to, to, 1f),
+    };
+
+    private static UIAnimatorInfo Fade(GameObject target, float delay, float seconds, float from, float to) => new()
+    {
+        targetType = UIAnimatorInfo.AniTargetType.Other,
+        Target = target,
+        aniType = UIAnimatorInfo.AniType.Fade,
+        delayTime = delay,
+        AniTime = seconds,
+        StartFade = from,
+        EndFade = to,
+    };
+}
