@@ -1,0 +1,77 @@
+using Numbloom.Engine;
+
+namespace Numbloom.Game;
+
+/// <summary>
+/// Makes the one-shot timers and keeps them by registry name ("Timer For " + name). A named timer
+/// replaces a pending one of the same name; per-object timers get a counter when their name is taken.
+/// </summary>
+public class TimeReckonManager : Singletion<TimeReckonManager>
+{
+    private const string NamePrefix = "Timer For ";
+
+    private readonly Dictionary<string, TimeReckon> _reckonDic = new();
+    private World? _world;
+
+    /// <summary>The timers by registry name. Timers are objects of one world, so a new world starts an empty map.</summary>
+    public Dictionary<string, TimeReckon> reckonDic
+    {
+        get
+        {
+            var world = World.Current;
+            if (!ReferenceEquals(_world, world))
+            {
+                _reckonDic.Clear();
+                _world = world;
+            }
+            return _reckonDic;
+        }
+    }
+
+    /// <summary>A timer for <paramref name="target"/>: "Timer For B", then "Timer For B0", "Timer For B1"… while taken.</summary>
+    public TimeReckon CreateTimeReckon(GameObject target)
+    {
+        var baseName = target.name;
+        var name = NamePrefix + baseName;
+        for (var i = 0; reckonDic.ContainsKey(name); i++) name = NamePrefix + baseName + i;
+        var timer = Make(name, target);
+        reckonDic.Add(name, timer);
+        return timer;
+    }
+
+    /// <summary>A named step timer; a pending one of the same name is stopped, so its callbacks never run.</summary>
+    public TimeReckon CreateTimeReckon(string name, GameObject target)
+    {
+        var fullName = NamePrefix + name;
+        var timer = Make(fullName, target);
+        if (reckonDic.TryGetValue(fullName, out var pending)) pending.StopTimer();
+        reckonDic[fullName] = timer;
+        return timer;
+    }
+
+    public TimeReckon? GetTimeReckonBaseName(string name) => reckonDic.GetValueOrDefault(NamePrefix + name);
+
+    /// <summary>Drops the entry of a full registry name (a timer's <see cref="TimeReckon.ReckonName"/>).</summary>
+    public void RemoveTimeReckon(string name) => reckonDic.Remove(name);
+
+    public void ClearTimeReckon()
+    {
+        foreach (var timer in reckonDic.Values.ToArray()) timer.StopTimer();
+        reckonDic.Clear();
+    }
+
+    // A stopped timer drops only its own entry: by then a replacement may hold the name.
+    internal void Forget(TimeReckon timer)
+    {
+        if (reckonDic.TryGetValue(timer.ReckonName, out var current) && ReferenceEquals(current, timer))
+            reckonDic.Remove(timer.ReckonName);
+    }
+
+    private static TimeReckon Make(string name, GameObject target)
+    {
+        var timer = new GameObject(name).AddComponent<TimeReckon>();
+        timer.target = target;
+        timer.ReckonName = name;
+        return timer;
+    }
+}
