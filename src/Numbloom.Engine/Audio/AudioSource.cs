@@ -4,6 +4,7 @@ namespace Numbloom.Engine;
 public sealed class AudioSource : Behaviour
 {
     private IAudioVoice? _voice;
+    private readonly List<IAudioVoice> _oneShots = [];
     private float _volume = 1f;
     private bool _mute;
 
@@ -42,24 +43,29 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnDisable() => Stop();
 
-    /// <summary>Plays <see cref="clip"/> from its start, replacing what this source was playing.</summary>
+    /// <summary>Plays <see cref="clip"/> from its start, replacing what this source was playing (one-shots play on).</summary>
     public void Play()
     {
-        Stop();
+        _voice?.Stop();
+        _voice = null;
         if (clip is null) return;
         _voice = World.Require.Audio.Play(clip, EffectiveVolume, loop);
     }
 
-    /// <summary>Plays a clip over whatever is playing; it cannot be stopped on its own.</summary>
+    /// <summary>Plays a clip over whatever is playing; it cannot be stopped on its own, only by <see cref="Stop"/>.</summary>
     public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
     {
         if (_mute) return;
-        World.Require.Audio.Play(oneShot, Mathf.Clamp01(_volume * volumeScale), false);
+        _oneShots.RemoveAll(v => !v.IsPlaying);
+        _oneShots.Add(World.Require.Audio.Play(oneShot, Mathf.Clamp01(_volume * volumeScale), false));
     }
 
+    /// <summary>Stops the clip and every one-shot still sounding from this source.</summary>
     public void Stop()
     {
         _voice?.Stop();
         _voice = null;
+        foreach (var v in _oneShots) v.Stop();
+        _oneShots.Clear();
     }
 }

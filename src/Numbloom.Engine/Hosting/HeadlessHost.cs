@@ -20,6 +20,10 @@ public sealed class HeadlessOptions
     public string? AssetsFolder { get; init; }
     public Settings? Settings { get; init; }
     public IWebTransport? Web { get; init; }
+
+    /// <summary>Null plays nothing (the silent device); a test can pass a device that records what plays.</summary>
+    public IAudioDevice? Audio { get; init; }
+
     public bool RethrowExceptions { get; init; } = true;
 }
 
@@ -53,6 +57,7 @@ public sealed class HeadlessHost : IDisposable
             Platform = Platform,
             Settings = options.Settings ?? Settings.Empty,
             Web = options.Web ?? new HttpWebTransport(),
+            Audio = options.Audio ?? SilentAudioDevice.Instance,
             RethrowExceptions = options.RethrowExceptions,
         });
         World.Screen.Set(options.ScreenWidth, options.ScreenHeight, 160f);

@@ -1,0 +1,71 @@
+using Numbloom.Engine;
+
+namespace Numbloom.Game.Tests.Audio;
+
+public class MadeClipsTests
+{
+    private static AudioClip[] FiledClips()
+    {
+        using var host = new HeadlessHost();
+        SoundLibrary.FileAll(ResourcesLoader.instance!);
+        return ResourcesLoader.instance!.LoadAll<AudioClip>("Audio");
+    }
+
+    private static float Rms(ReadOnlySpan<float> s)
+    {
+        var sum = 0.0;
+        foreach (var x in s) sum += x * x;
+        return (float)Math.Sqrt(sum / s.Length);
+    }
+
+    [Fact]
+    public void Every_clip_is_mono_audible_within_full_scale_and_starts_and_ends_at_rest()
+    {
+        var clips = FiledClips();
+
+        Assert.Equal(9, clips.Length);
+        Assert.All(clips, c =>
+        {
+            Assert.Equal(1, c.channels);
+            Assert.Equal(c.name == "GameBGM" ? 22050 : 44100, c.frequency);
+            Assert.All(c.Samples, s => Assert.True(float.IsFinite(s) && s is >= -1f and <= 1f, c.name));
+            Assert.True(Rms(c.Samples) > 0.02f, c.name + " is too quiet");
+            // A clip that stops away from zero clicks.
+            Assert.True(MathF.Abs(c.Samples[0]) < 0.01f && MathF.Abs(c.Samples[^1]) < 0.01f, c.name);
+        });
+        Assert.All(clips.Where(c => c.name != "GameBGM"), c => Assert.InRange(c.length, 0.05f, 2f));
+    }
+
+    [Fact]
+    public void Each_event_has_its_own_sound()
+    {
+        var clips = FiledClips();
+
+        Assert.Distinct(clips.Select(c => c.name));
+        for (var i = 0; i < clips.Length; i++)
+        for (var j = i + 1; j < clips.Length; j++)
+            Assert.False(clips[i].Samples.AsSpan().SequenceEqual(clips[j].Samples), clips[i].name + " = " + clips[j].name);
+    }
+
+    [Fact]
+    public void The_track_loops_without_a_seam_or_a_quiet_gap()
+    {
+        var samples = MusicTrack.Build();
+        var rate = ClipSynth.MusicRate;
+
+        Assert.InRange(samples.Length / (float)rate, 20f, 40f);
+        Assert.True(MathF.Abs(samples[^1] - samples[0]) < 0.01f);
+        // Notes ring across the seam: the second before and after it are as full as the rest.
+        var whole = Rms(samples);
+        Assert.True(Rms(samples.AsSpan(samples.Length - rate)) > 0.5f * whole);
+        Assert.True(Rms(samples.AsSpan(0, rate)) > 0.5f * whole);
+    }
+
+    [Fact]
+    public void Making_the_sounds_again_gives_the_same_samples()
+    {
+        Assert.Equal(MusicTrack.Build(), MusicTrack.Build());
+        Assert.Equal(SoundEffects.Hammer(), SoundEffects.Hammer());
+        Assert.Equal(SoundEffects.HandFill(), SoundEffects.HandFill());
+    }
+}
