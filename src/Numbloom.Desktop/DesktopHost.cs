@@ -51,7 +51,9 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
             });
             try
             {
-                world.LoadSceneNow(GameBoot.FirstScene());
+                world.LoadSceneNow(GameBoot.FirstScene(options.SoloPage));
+                // Phones report a resume right after launch, and the game expects to swallow that first one.
+                world.NotifyPause(false);
                 code = Loop(world, renderer);
                 world.Quit();
             }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Numbloom.Game;
 
 namespace Numbloom.Desktop;
 
@@ -25,6 +26,7 @@ internal sealed class HostOptions
           --script FILE            Play scripted input from FILE instead of the mouse (see below).
           --size WxH               Window size in screen units (default 540x917).
           --font PATH              TrueType/OpenType font for all text; overrides the setting ui.fontPath.
+          --page NAME              Boot the game and show the page NAME on its own (UIGameStart, UIGameRun, ...).
           -h, --help               Show this text and exit.
 
         Script commands, one a line; '#' starts a comment. X Y are canvas coordinates (layout units,
@@ -54,6 +56,7 @@ internal sealed class HostOptions
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
     public string? FontPath { get; private set; }
+    public string? SoloPage { get; private set; }
     public bool ShowHelp { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="UsageException"/> with a message fit for the user.</summary>
@@ -95,6 +98,11 @@ internal sealed class HostOptions
                     break;
                 case "--font":
                     o.FontPath = ExistingFile(arg, Value(args, ref i));
+                    break;
+                case "--page":
+                    o.SoloPage = Value(args, ref i);
+                    if (PageCatalog.Create(o.SoloPage) is null)
+                        throw new UsageException($"--page: no page named '{o.SoloPage}'. Pages: {string.Join(", ", PageCatalog.Names)}.");
                     break;
                 default:
                     throw new UsageException(arg.StartsWith('-') ? $"Unknown option '{arg}'." : $"Unexpected argument '{arg}'.");

@@ -1,0 +1,33 @@
+using Numbloom.Engine;
+
+namespace Numbloom.Game;
+
+/// <summary>
+/// Builds the game's first scene: the persistent services that exist on this platform, the resource
+/// hierarchy filled with what the game ships or makes at start, and the entry component.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    /// <summary>The game scene; with <paramref name="soloPage"/> the boot ends by showing that page on its own.</summary>
+    public static Scene Create(string? soloPage = null) => new(Name, () => Build(soloPage));
+
+    private static void Build(string? soloPage)
+    {
+        var loader = ResourcesLoader.instance!;
+        FileAssets(loader);
+        _ = HelperMono.instance;
+        var entry = new GameObject(nameof(GameLogic));
+        entry.AddComponent<GameLogic>();
+        if (!string.IsNullOrEmpty(soloPage)) entry.AddComponent<SoloPage>().PageName = soloPage;
+    }
+
+    /// <summary>Fills the loader once per world; it persists across scene loads with its stores.</summary>
+    private static void FileAssets(ResourcesLoader loader)
+    {
+        if (loader.transform.Find("Data") is not null) return;
+        foreach (var table in Resources.LoadAll<TextAsset>("Data")) loader.Store("Data", table);
+        SoundLibrary.FileAll(loader);
+    }
+}
