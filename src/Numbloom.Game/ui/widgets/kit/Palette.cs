@@ -25,6 +25,9 @@ public static class Palette
     public static readonly Color Gold = Color.Hex("#FFCB3D");
     public static readonly Color GoldLip = Color.Hex("#D08E12");
     public static readonly Color White = Color.white;
+
+    /// <summary>Secondary text on the night ground.</summary>
+    public static readonly Color Mist = Color.Hex("#C4CCF5");
     public static readonly Color Shadow = new(0.02f, 0.03f, 0.12f, 0.42f);
     public static readonly Color Backdrop = new(0f, 0f, 0f, 165f / 255f);
 }

@@ -9,28 +9,56 @@ public static partial class UiKit
     private const float PopOutSeconds = 0.18f;
 
     /// <summary>
-    /// The enable and disable animations of a pop-up: the backdrop "Mask" under the root fades to
-    /// 165/255 black while the window pops from 0.6 past full size and settles (records tween with
-    /// the default ease, so the overshoot is two steps); on the way out both fade and the window shrinks.
+    /// The enable and disable animations of a pop-up: the backdrop (the root's "Mask" child unless
+    /// another is named) fades to 165/255 black while the window pops from 0.6 past full size and
+    /// settles (records tween with the default ease, so the overshoot is two steps); on the way out
+    /// both fade and the window shrinks.
     /// </summary>
-    public static UIPageAnimator PopupAnimators(GameObject root, GameObject window)
+    public static UIPageAnimator PopupAnimators(GameObject root, GameObject window, GameObject? backdrop = null)
     {
-        var group = window.GetComponent<CanvasGroup>() ?? window.AddComponent<CanvasGroup>();
-        group.alpha = 1f;
-        var mask = root.transform.Find("Mask")?.gameObject;
+        var mask = backdrop ?? root.transform.Find("Mask")?.gameObject;
         var enable = Entry(UIEDAnimatorData.AniType.Enable, PopInSeconds);
-        enable.InfoList.Add(Scale(window, 0f, 0.18f, 0.6f, 1.06f));
-        enable.InfoList.Add(Scale(window, 0.18f, 0.12f, 1.06f, 1f));
-        enable.InfoList.Add(Fade(window, 0f, 0.12f, 0f, 1f));
         var disable = Entry(UIEDAnimatorData.AniType.Disable, PopOutSeconds);
-        disable.InfoList.Add(Scale(window, 0f, 0.15f, 1f, 0.8f));
-        disable.InfoList.Add(Fade(window, 0f, 0.15f, 1f, 0f));
         if (mask is not null)
         {
             enable.InfoList.Add(Fade(mask, 0f, 0.2f, 0f, Palette.Backdrop.a));
             disable.InfoList.Add(Fade(mask, 0f, PopOutSeconds, Palette.Backdrop.a, 0f));
         }
-        return AddAnimator(root, enable, disable);
+        var animator = AddAnimator(root, enable, disable);
+        PopAlong(animator, window, 0f);
+        return animator;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="target"/> pop in with the page after <paramref name="delay"/> seconds and
+    /// shrink away with it; pop-ups whose buttons sit beside their window use it to stagger them in.
+    /// </summary>
+    public static void PopAlong(UIPageAnimator animator, GameObject target, float delay)
+    {
+        if (target.GetComponent<CanvasGroup>() is null) target.AddComponent<CanvasGroup>();
+        var enable = EntryOf(animator, UIEDAnimatorData.AniType.Enable);
+        if (delay > 0f)
+        {
+            // Hidden at once, so a late starter does not show at full size while it waits.
+            enable.InfoList.Add(Scale(target, 0f, 0f, 0.6f, 0.6f));
+            enable.InfoList.Add(Fade(target, 0f, 0f, 0f, 0f));
+        }
+        enable.InfoList.Add(Scale(target, delay, 0.18f, 0.6f, 1.06f));
+        enable.InfoList.Add(Scale(target, delay + 0.18f, 0.12f, 1.06f, 1f));
+        enable.InfoList.Add(Fade(target, delay, 0.12f, 0f, 1f));
+        enable.AnimationTime = MathF.Max(enable.AnimationTime, delay + PopInSeconds);
+        var disable = EntryOf(animator, UIEDAnimatorData.AniType.Disable);
+        disable.InfoList.Add(Scale(target, 0f, 0.15f, 1f, 0.8f));
+        disable.InfoList.Add(Fade(target, 0f, 0.15f, 1f, 0f));
+    }
+
+    private static UIEDAnimatorData EntryOf(UIPageAnimator animator, UIEDAnimatorData.AniType kind)
+    {
+        foreach (var data in animator.DataList)
+            if (data.aniType == kind) return data;
+        var added = Entry(kind, kind == UIEDAnimatorData.AniType.Enable ? PopInSeconds : PopOutSeconds);
+        animator.DataList.Add(added);
+        return added;
     }
 
     /// <summary>The enable and disable animations of a full page: a quick fade with a short rise in, a quicker fade out.</summary>
@@ -49,6 +77,16 @@ public static partial class UiKit
         });
         var disable = Entry(UIEDAnimatorData.AniType.Disable, 0.15f);
         disable.InfoList.Add(Fade(root, 0f, 0.15f, 1f, 0f));
+        return AddAnimator(root, enable, disable);
+    }
+
+    /// <summary>The enable and disable animations of a dimming page: its veil fades in to <paramref name="alpha"/> and out again.</summary>
+    public static UIPageAnimator DimAnimators(GameObject root, GameObject veil, float alpha)
+    {
+        var enable = Entry(UIEDAnimatorData.AniType.Enable, 0.2f);
+        enable.InfoList.Add(Fade(veil, 0f, 0.2f, 0f, alpha));
+        var disable = Entry(UIEDAnimatorData.AniType.Disable, 0.15f);
+        disable.InfoList.Add(Fade(veil, 0f, 0.15f, alpha, 0f));
         return AddAnimator(root, enable, disable);
     }
 

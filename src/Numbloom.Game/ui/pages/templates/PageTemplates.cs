@@ -1,0 +1,19 @@
+namespace Numbloom.Game;
+
+/// <summary>Files every page template where the pages look for them: "Prefabs/UI/" + page class.</summary>
+public static class PageTemplates
+{
+    public const string Folder = "Prefabs/UI";
+
+    public static void FileAll(ResourcesLoader loader)
+    {
+        loader.Store(Folder, UIGameStartTemplate.Create());
+        loader.Store(Folder, UIGameSettingTemplate.Create());
+        loader.Store(Folder, UIGamePauseTemplate.Create());
+        loader.Store(Folder, UIGameShopTemplate.Create());
+        loader.Store(Folder, UIGameEvaluateTemplate.Create());
+        loader.Store(Folder, UIGameCourseTemplate.Create());
+        loader.Store(Folder, UIGameMaskTemplate.Create());
+        loader.Store(Folder, UIGameTipsTemplate.Create());
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Numbloom.Engine;
+
+namespace Numbloom.Game;
+
+/// <summary>
+/// The guided run's highlight: a veil over the play page (the page lifts the one block and the
+/// front card of the step above it) and a pointing hand for each of the two steps.
+/// </summary>
+internal static class UIGameCourseTemplate
+{
+    public static Template Create() => new(nameof(UIGameCourse), Build);
+
+    private const float VeilAlpha = 0.6f;
+    private const float Cell = 238f;
+
+    /// <summary>The play page's board centre, from the screen's centre; the fingers point at its cells.</summary>
+    private static readonly Vector2 BoardCentre = new(0f, 120f);
+
+    private static GameObject Build()
+    {
+        var root = UiKit.PageRoot(nameof(UIGameCourse));
+        var veil = UiKit.Stretch("Static_Image_Dim", root);
+        veil.AddComponent<Image>().color = new Color(0f, 0f, 0.04f, VeilAlpha);
+
+        var hint = UiKit.Node("Static_Hint", root, new Vector2(0, 860), new Vector2(1040, 150));
+        UiKit.Capsule("Static_Image_Bg", hint, Vector2.Zero, new Vector2(1040, 150));
+        UiKit.Label("Static_Text", hint, "Drag the card onto this block!", Vector2.Zero, new Vector2(980, 130), TypeSizes.Body + 6, Color.white, 5);
+
+        // Step 1 lifts the cell at column 1, line 2; step 2 the one at column 2, line 2.
+        Finger(root, "Image_Finger01", CellCentre(1, 2));
+        Finger(root, "Image_Finger02", CellCentre(2, 2));
+
+        UiKit.DimAnimators(root, veil, VeilAlpha);
+        return root;
+    }
+
+    private static Vector2 CellCentre(int column, int line) => BoardCentre + new Vector2((column - 2) * Cell, (line - 2) * Cell);
+
+    /// <summary>A hand whose fingertip rests on the lower part of the cell, the palm below it.</summary>
+    private static void Finger(GameObject root, string name, Vector2 cell)
+    {
+        const float size = 230f;
+        var tip = new Vector2(-0.08f, 0.49f) * size;
+        UiKit.IconImage(name, root, Icons.Hand, cell - tip - new Vector2(0, 50), new Vector2(size));
+    }
+}

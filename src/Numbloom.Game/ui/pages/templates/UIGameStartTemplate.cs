@@ -1,0 +1,92 @@
+using System.Numerics;
+using Numbloom.Engine;
+
+namespace Numbloom.Game;
+
+/// <summary>The home page: best score and biggest block up top, the title, play and the small buttons below.</summary>
+internal static class UIGameStartTemplate
+{
+    public static Template Create() => new(nameof(UIGameStart), Build);
+
+    private static GameObject Build()
+    {
+        var root = UiKit.PageRoot(nameof(UIGameStart));
+        UiKit.NightBackground("Static_Image_Bg", root);
+
+        // The page pictures the screen band under this once it is up; clear until then.
+        var photo = UiKit.Node("Photo", root, new Vector2(0, 120), new Vector2(1300, 1300));
+        photo.AddComponent<RawImage>().color = Color.white.WithAlpha(0f);
+
+        BuildTop(root);
+        BuildTopLeft(root);
+        BuildTopRight(root);
+        BuildLogo(root);
+        BuildBottom(root);
+        UiKit.PageFadeAnimators(root);
+        return root;
+    }
+
+    private static void BuildTop(GameObject root)
+    {
+        var up = UiKit.Pinned("Anchors_Up", root, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(700, 760));
+
+        var score = UiKit.Node("Score", up, new Vector2(0, 268), new Vector2(440, 200));
+        UiKit.Label("Static_Text_Best", score, "BEST", new Vector2(0, 62), new Vector2(440, 60), TypeSizes.Small, Palette.Mist);
+        UiKit.Capsule("Static_Image_Bg", score, new Vector2(0, -30), new Vector2(440, 120));
+        UiKit.IconImage("Static_Image_Trophy", score, Icons.Trophy, new Vector2(-160, -30), new Vector2(104, 104));
+        UiKit.Label("Text_Score", score, "3 040", new Vector2(40, -26), new Vector2(320, 110), 76, Palette.Gold, 6);
+
+        var max = UiKit.Panel("MAX_Box", up, new Vector2(0, -150), new Vector2(300, 330), UiKit.NightGlass, shadow: false);
+        UiKit.IconImage("Static_Image_Crown", max, Icons.Crown, new Vector2(0, 168), new Vector2(120, 100));
+        UiKit.Label("Static_Text_Max", max, "MAX", new Vector2(0, 96), new Vector2(280, 70), TypeSizes.Small + 6, Color.white, 4);
+        var box = UiKit.Panel("Image_Box", max, new Vector2(0, -50), new Vector2(200, 200), UiKit.BlockColor(12));
+        box.GetComponent<PanelImage>()!.SetCornerRadius(44);
+    }
+
+    private static void BuildTopLeft(GameObject root)
+    {
+        var left = UiKit.Pinned("Anchors_UpLeft", root, new Vector2(0f, 1f), new Vector2(40, -60), new Vector2(180, 420));
+        UiKit.Button("Button_Shop", left, new Vector2(0, 110), new Vector2(160, 160), ButtonStyle.Icon, null, Icons.Cart);
+        // The page keeps it hidden: no ranking service.
+        UiKit.Button("Button_Rank", left, new Vector2(0, -80), new Vector2(160, 160), ButtonStyle.Gold, null, Icons.Trophy);
+    }
+
+    private static void BuildTopRight(GameObject root)
+    {
+        var right = UiKit.Pinned("Anchors_UpRight", root, new Vector2(1f, 1f), new Vector2(-40, -60), new Vector2(400, 420));
+
+        var diamond = UiKit.Node("Diamond", right, new Vector2(0, 120), new Vector2(380, 120));
+        UiKit.Capsule("Static_Image_Bg", diamond, Vector2.Zero, new Vector2(380, 110));
+        UiKit.IconImage("Static_Image_Diamond", diamond, Icons.Diamond, new Vector2(-150, 4), new Vector2(120, 120));
+        UiKit.Label("Text_Num", diamond, "120", new Vector2(-6, 2), new Vector2(200, 100), 64, Color.white, 5, TextAnchor.MiddleCenter);
+        UiKit.Button("Button_Buy", diamond, new Vector2(140, 0), new Vector2(96, 96), ButtonStyle.Green, null, Icons.Plus);
+
+        var free = UiKit.Button("Button_FreeDiamond", right, new Vector2(20, -60), new Vector2(340, 150), ButtonStyle.Orange);
+        UiKit.IconImage("Button_Image", free, Icons.Video, new Vector2(-102, 10), new Vector2(96, 96));
+        UiKit.IconImage("Static_Image_Diamond", free, Icons.Diamond, new Vector2(-40, 40), new Vector2(64, 64));
+        UiKit.Label("Text_Time", free, "FREE", new Vector2(52, 10), new Vector2(200, 100), 52, Color.white, 5, outlineColor: Palette.OrangeLip);
+    }
+
+    private static void BuildLogo(GameObject root)
+    {
+        var logo = UiKit.Node("Static_Logo", root, new Vector2(0, 40), new Vector2(1100, 520));
+        UiKit.Glow("Static_Image_Glow", logo, new Vector2(0.5f, 0.5f), 1100, Palette.Blue.WithAlpha(0.22f));
+        int[] numbers = [1, 2, 3, 4, 5];
+        for (var i = 0; i < numbers.Length; i++)
+        {
+            var block = UiKit.Block("Static_Block" + numbers[i], logo, numbers[i], new Vector2(-340 + i * 170, 150 + (i % 2 == 0 ? 0 : 24)), 150);
+            block.transform.localEulerAngles = new Vector3(0, 0, (i - 2) * -5f);
+        }
+        UiKit.Label("Static_Text_Title", logo, "Numbloom", new Vector2(0, -60), new Vector2(1100, 200), 168, Color.white, 12, outlineColor: Palette.BlueLip);
+        UiKit.Label("Static_Text_Tagline", logo, "Merge the numbers, reach the top!", new Vector2(0, -190), new Vector2(1100, 80), TypeSizes.Small + 4, Palette.Mist);
+    }
+
+    private static void BuildBottom(GameObject root)
+    {
+        var down = UiKit.Pinned("Anchors_Down", root, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(1000, 560));
+        UiKit.Button("Button_Start", down, new Vector2(0, 150), new Vector2(640, 210), ButtonStyle.Green, "PLAY", Icons.Play);
+        UiKit.Button("Button_Settings", down, new Vector2(-240, -120), new Vector2(170, 170), ButtonStyle.Icon, null, Icons.Gear);
+        UiKit.Button("Button_Praise", down, new Vector2(0, -120), new Vector2(170, 170), ButtonStyle.Red, null, Icons.Heart);
+        UiKit.Button("Button_Share", down, new Vector2(240, -120), new Vector2(170, 170), ButtonStyle.Icon, null, Icons.Share);
+    }
+}
