@@ -15,5 +15,13 @@ public static class PageTemplates
         loader.Store(Folder, UIGameCourseTemplate.Create());
         loader.Store(Folder, UIGameMaskTemplate.Create());
         loader.Store(Folder, UIGameTipsTemplate.Create());
+        loader.Store(Folder, UIGameRunTemplate.Create());
+        loader.Store(Folder, UIGameResultTemplate.Create());
+        loader.Store(Folder, UIGameResurrectionTemplate.Create());
+        loader.Store(Folder, UIGameRewardTemplate.Create());
+        loader.Store(Folder, UIGameLevelUpTemplate.Create());
+        loader.Store(Folder, UIGameMaxBoxTemplate.Create());
+        loader.Store(Folder, UIGameMoreGemsTemplate.Create());
+        loader.Store(Folder, UIGameNewRecordTemplate.Create());
     }
 }

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Numbloom.Engine;
+
+namespace Numbloom.Game;
+
+internal static partial class UIGameRunTemplate
+{
+    /// <summary>Centre of the board, from the screen's centre.</summary>
+    private static readonly Vector2 BoardCentre = new(0f, 100f);
+
+    /// <summary>The card frame, from the screen's centre: the front card (slot 0, double size) sits 46 above it.</summary>
+    private static readonly Vector2 HandCentre = new(0f, -778f);
+
+    private const int Lines = 5;
+    private const float Cell = 238f;
+
+    /// <summary>The board with its empty cells, the hand's tray and front slot, and the frames the page fills.</summary>
+    private static void BuildCenter(GameObject root)
+    {
+        var center = UiKit.Pinned("Anchors_Center", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1300f, 2208f));
+
+        var side = Cell * Lines;
+        var board = UiKit.Panel("Static_Image_Board", center, BoardCentre, new Vector2(side + 54f), Color.Hex("#2E3E8C"));
+        board.GetComponent<PanelImage>()!.SetCornerRadius(64f);
+        Decor(board);
+        var inner = UiKit.Panel("Static_Image_BoardInner", board, Vector2.Zero, new Vector2(side + 24f), Color.Hex("#121A45"), shadow: false);
+        inner.GetComponent<PanelImage>()!.SetCornerRadius(48f);
+        Decor(inner);
+        for (var c = 0; c < Lines; c++)
+        for (var l = 0; l < Lines; l++)
+        {
+            var pos = new Vector2((c - 2) * Cell, (l - 2) * Cell);
+            var cell = UiKit.Panel($"Static_Cell_{c}{l}", inner, pos, new Vector2(Cell - 14f), Palette.White.WithAlpha(0.065f), shadow: false);
+            cell.GetComponent<PanelImage>()!.SetCornerRadius(34f);
+            Decor(cell);
+        }
+
+        // Blocks live here; new ones wait stacked above the frame, so the frame clips them until they fall in.
+        var frame = UiKit.Node("MergeFrame", center, BoardCentre, new Vector2(side));
+        frame.AddComponent<RectMask2D>();
+
+        var tray = UiKit.Panel("Static_Image_HandTray", center, HandCentre + new Vector2(-397f, 0f), new Vector2(500f, 236f),
+            Palette.NightDeep.WithAlpha(0.6f), shadow: false);
+        tray.GetComponent<PanelImage>()!.SetCornerRadius(44f);
+        Decor(tray);
+        var front = HandCentre + new Vector2(0f, 46f);
+        RunAndEndParts.Halo("Static_Glow_FrontSlot", center, front, 620f, Palette.Gold.WithAlpha(0.2f));
+        var slot = UiKit.Panel("Static_Image_FrontSlot", center, front, new Vector2(424f), Palette.White.WithAlpha(0.08f), shadow: false);
+        slot.GetComponent<PanelImage>()!.SetCornerRadius(64f);
+        Decor(slot);
+
+        UiKit.Node("CardFrame", center, HandCentre, new Vector2(1300f, 460f));
+        UiKit.Stretch("MergeEffectFrame", center);
+
+        var delete = UiKit.Button("Button_Delect", center, new Vector2(0f, -990f), new Vector2(360f, 120f), ButtonStyle.Red, "Cancel", Icons.Close);
+        delete.SetActive(false);
+    }
+
+    /// <summary>Decoration never takes the taps meant for the blocks and cards on it.</summary>
+    private static void Decor(GameObject go) => go.GetComponent<Image>()!.raycastTarget = false;
+}
