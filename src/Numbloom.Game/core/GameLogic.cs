@@ -2,8 +2,10 @@ using Numbloom.Engine;
 
 namespace Numbloom.Game;
 
-/// <summary>The game scene's entry component.</summary>
-// Only the process-wide flags so far; the boot sequence and the frame work are the lead's to add here.
+/// <summary>
+/// The game scene's entry component: runs the boot once per scene load, drives the game core each
+/// frame and forwards the app's pause and resume notifications (the first one after launch is swallowed).
+/// </summary>
 public class GameLogic : Behaviour
 {
     /// <summary>Why the app last went to the background; cleared on every return.</summary>
@@ -14,4 +16,88 @@ public class GameLogic : Behaviour
 
     /// <summary>Set once the first boot of this process has finished.</summary>
     public static bool isStarted;
+
+    /// <summary>True while this component's boot has run; frame work waits for it.</summary>
+    private bool _booted;
+
+    protected override void Start()
+    {
+        Boot();
+        _booted = true;
+    }
+
+    private static void Boot()
+    {
+        GameStaticDataManager.LoadData();
+        // The board's pools and block sprites join the boot here with the board itself.
+        GamePlayerPrefsManager.Instance.Init();
+        _ = GameSdkManager.Instance;
+        FirstLoginDefaults();
+        StartGift();
+        GameManager.Instance.GetGameData();
+        SoundManage.Instance.Init();
+        InitLoad();
+        if (!isStarted)
+        {
+            // The rate-us flow's start event joins here with that flow.
+            isStarted = true;
+        }
+    }
+
+    private static void FirstLoginDefaults()
+    {
+        var save = GamePlayerPrefsManager.Instance;
+        if (save.GetIntData("FirstLogin") != 1) return;
+        save.SaveData("FirstLogin", 0);
+        save.SaveData("PlayerCode", Application.deviceUniqueIdentifier);
+        save.SaveData("PlayerToken", 40);
+        save.SaveData("GiveToken", 1);
+        save.SaveData("PlayerLevel", 1);
+        save.SaveData("PlayerExp", 0);
+        save.SaveData("PlayerMaxNumber", 5);
+    }
+
+    private static void StartGift()
+    {
+        var save = GamePlayerPrefsManager.Instance;
+        if (save.GetIntData("GiveToken") != 0) return;
+        save.SaveData("PlayerToken", 40);
+        save.SaveData("GiveToken", 1);
+    }
+
+    private static void InitLoad()
+    {
+        GameStateManager.Instance.Init();
+        var platform = PlatformUtil.Instance();
+        platform.OnTDLevel(GameData.Level);
+        platform.OnUploadGameCenter(GameStaticData.ScoreGameCenter, GameData.MaxGameScore);
+        platform.OnUploadGameCenter(GameStaticData.NumberGameCenter, GameData.MaxNumber);
+    }
+
+    protected override void Update()
+    {
+        if (!_booted) return;
+        GameStateManager.Instance.Tick();
+        GameEntityManager.Instance.Tick();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_booted) GameEntityManager.Instance.FixedTick();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_booted) GameEntityManager.Instance.LateTick();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (isStart == 0)
+        {
+            isStart = 1;
+            return;
+        }
+        GameStateManager.Instance.OnAppPause(paused);
+    }
 }

@@ -1,6 +1,6 @@
 using Numbloom.Engine;
 
-namespace Numbloom.Game.Tests.Resources;
+namespace Numbloom.Game.Tests.ResourceLoading;
 
 public class ResourcesLoaderTests
 {
