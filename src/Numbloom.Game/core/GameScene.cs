@@ -29,5 +29,6 @@ public static class GameScene
         if (loader.transform.Find("Data") is not null) return;
         foreach (var table in Resources.LoadAll<TextAsset>("Data")) loader.Store("Data", table);
         SoundLibrary.FileAll(loader);
+        PageTemplates.FileAll(loader);
     }
 }
