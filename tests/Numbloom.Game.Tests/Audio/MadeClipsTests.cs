@@ -62,6 +62,21 @@ public class MadeClipsTests
     }
 
     [Fact]
+    public void A_wrapping_mix_folds_what_rings_past_its_end_onto_its_start()
+    {
+        const int rate = 1000;
+        var looped = new Mix(rate, 2f, wrap: true);
+        var straight = new Mix(rate, 4f);
+        Pad.Add(looped, 1.5, 40f, 0.3f, 0.1f, 1f, 0.5f);
+        Pad.Add(straight, 1.5, 40f, 0.3f, 0.1f, 1f, 0.5f);
+
+        var expected = new float[looped.Length];
+        for (var i = 0; i < straight.Length; i++) expected[i % looped.Length] += straight.Data[i];
+        Assert.Equal(expected, looped.Data);
+        Assert.Contains(looped.Data.Take(500), s => MathF.Abs(s) > 0.1f);
+    }
+
+    [Fact]
     public void Making_the_sounds_again_gives_the_same_samples()
     {
         Assert.Equal(MusicTrack.Build(), MusicTrack.Build());

@@ -16,13 +16,14 @@ internal static class Blip
         var attackCount = Math.Max(1, (int)(attack * rate));
         var step = Math.Pow(toHz / (double)fromHz, 1.0 / glideCount);
         var fall = MathF.Exp(-1f / (decay * rate));
-        double hz = fromHz, phase = 0;
+        double hz = fromHz;
+        var phase = 0u;
         var env = 1f;
         for (var i = 0; i < count; i++)
         {
             var rise = i < attackCount ? i / (float)attackCount : 1f;
             mix.Add(first + i, gain * rise * env * ClipSynth.Sin(phase));
-            phase += hz / rate;
+            phase += ClipSynth.PhaseStep(hz, rate);
             if (i < glideCount) hz *= step;
             env *= fall;
         }

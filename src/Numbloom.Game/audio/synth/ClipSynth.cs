@@ -3,7 +3,7 @@ using Numbloom.Engine;
 namespace Numbloom.Game;
 
 /// <summary>
-/// Shared pieces of the sounds made in code: the sample rates, a sine table, pitch helpers and the last
+/// Shared pieces of the sounds made in code: the sample rates, a sine table read by 32-bit phases, pitch helpers and the last
 /// steps that turn a mixed buffer into a clip.
 /// </summary>
 internal static class ClipSynth
@@ -13,19 +13,21 @@ internal static class ClipSynth
     /// <summary>The long music track is mostly low and soft: half the rate keeps it small.</summary>
     public const int MusicRate = 22050;
 
-    private const int TableSize = 4096;
+    private const int TableSize = 4096; // 2^12: the top 12 bits of a 32-bit phase index it
 
     // One cycle plus a guard entry, so interpolation never needs to wrap.
     private static readonly float[] SineTable = BuildTable();
 
-    /// <summary>sin(2π · <paramref name="cycles"/>) from the table, linearly interpolated; cheap and the same on every machine.</summary>
-    public static float Sin(double cycles)
+    /// <summary>sin(2π · phase / 2³²): the table read by a 32-bit phase, which wraps by itself.</summary>
+    public static float Sin(uint phase)
     {
-        var x = (cycles - Math.Floor(cycles)) * TableSize;
-        var i = (int)x;
+        var i = phase >> 20;
         var a = SineTable[i];
-        return a + (SineTable[i + 1] - a) * (float)(x - i);
+        return a + (SineTable[i + 1] - a) * ((phase & 0xFFFFF) * (1f / 0x100000));
     }
+
+    /// <summary>The phase step of <paramref name="hz"/> at <paramref name="rate"/> for <see cref="Sin(uint)"/>; below half the rate.</summary>
+    public static uint PhaseStep(double hz, int rate) => (uint)(hz / rate * 4294967296.0);
 
     /// <summary>The frequency of a MIDI note number (69 = A4 = 440 Hz).</summary>
     public static float Hz(float midiNote) => 440f * MathF.Pow(2f, (midiNote - 69f) / 12f);

@@ -22,7 +22,7 @@ internal static class Hiss
         for (var i = 0; i < count; i++)
         {
             // Chamberlin state-variable filter; stable for the centres used here (well under rate / 6).
-            var f = 2f * ClipSynth.Sin(centre / (2.0 * rate));
+            var f = 2f * ClipSynth.Sin(ClipSynth.PhaseStep(centre / 2, rate)); // 2 sin(π centre / rate)
             low += f * band;
             var high = noise.Next() - low - damping * band;
             band += f * high;

@@ -16,16 +16,20 @@ internal static class Pad
         var attackCount = Math.Max(1, (int)(attack * rate));
         var holdCount = Math.Max(attackCount, (int)(length * rate));
         var releaseCount = Math.Max(1, (int)(release * rate));
-        var up = hz * Detune / rate;
-        var down = hz / Detune / rate;
-        var octave = 2.0 * hz / rate;
+        var up = ClipSynth.PhaseStep(hz * Detune, rate);
+        var down = ClipSynth.PhaseStep(hz / Detune, rate);
+        var octave = ClipSynth.PhaseStep(2.0 * hz, rate);
+        uint a = 0, b = 0, c = 0;
         for (var i = 0; i < holdCount + releaseCount; i++)
         {
             var env = i < attackCount ? Smooth(i / (float)attackCount)
                 : i < holdCount ? 1f
                 : Smooth(1f - (i - holdCount) / (float)releaseCount);
-            var v = 0.5f * (ClipSynth.Sin(i * up) + ClipSynth.Sin(i * down)) + 0.12f * ClipSynth.Sin(i * octave);
+            var v = 0.5f * (ClipSynth.Sin(a) + ClipSynth.Sin(b)) + 0.12f * ClipSynth.Sin(c);
             mix.Add(first + i, gain * env * v);
+            a += up;
+            b += down;
+            c += octave;
         }
     }
 

@@ -46,12 +46,14 @@ internal static class Struck
         var count = (int)(decay * 7f * rate);
         var attackCount = Math.Max(1, (int)(0.0015f * rate)); // a hair of attack: no click at the strike
         var fall = MathF.Exp(-1f / (decay * rate));
-        var step = hz / (double)rate;
+        var step = ClipSynth.PhaseStep(hz, rate);
+        var phase = 0u;
         var env = 1f;
         for (var i = 0; i < count; i++)
         {
             var rise = i < attackCount ? i / (float)attackCount : 1f;
-            mix.Add(first + i, gain * rise * env * ClipSynth.Sin(i * step));
+            mix.Add(first + i, gain * rise * env * ClipSynth.Sin(phase));
+            phase += step;
             env *= fall;
         }
     }
