@@ -8,17 +8,19 @@ namespace Numbloom.Desktop;
 /// calls into Raylib's audio again.
 /// </summary>
 /// <remarks>
-/// A clip becomes one 16-bit sound, cached in its backend slot, plus up to
+/// A one-shot clip becomes one 16-bit sound, cached in its backend slot, plus up to
 /// <see cref="MaxVoicesPerClip"/> - 1 aliases that share its samples, so a clip can overlap itself.
-/// When all are busy the voice that started first is restarted. Looping voices are restarted in
-/// <see cref="Update"/> when they run out. Main thread only.
+/// When all are busy the voice that started first is restarted. A looping play gets a
+/// <see cref="LoopingStream"/> of its own, refilled in <see cref="Update"/>, so its loop point has no
+/// gap. Main thread only.
 /// </remarks>
 internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     public const int MaxVoicesPerClip = 8;
 
     private readonly List<ClipSounds> _clips = [];
-    private readonly List<Slot> _looping = [];
+    private readonly List<LoopingStream> _loops = [];
+    private float[] _feed = [];
     private long _playCounter;
     private bool _disposed;
 
@@ -35,37 +37,24 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
         if (!Available || clip.samples == 0) return SilentAudioDevice.Instance.Play(clip, volume, loop);
-        var sounds = SoundsOf(clip);
-        if (sounds is null) return SilentAudioDevice.Instance.Play(clip, volume, loop);
-
-        var slot = sounds.FreeSlot();
-        if (slot.Looping) _looping.Remove(slot);
-        slot.Generation++;
-        slot.StartedAt = ++_playCounter;
-        slot.Looping = loop;
-        Raylib.SetSoundVolume(slot.Sound, Math.Clamp(volume, 0f, 1f));
-        Raylib.PlaySound(slot.Sound);
-        if (loop) _looping.Add(slot);
-        return new Voice(this, slot, slot.Generation);
+        return loop ? PlayLoop(clip, volume) : PlayOnce(clip, volume);
     }
 
     public void Update()
     {
         if (!Available) return;
-        for (var i = 0; i < _looping.Count; i++)
-        {
-            var slot = _looping[i];
-            if (!Raylib.IsSoundPlaying(slot.Sound)) Raylib.PlaySound(slot.Sound);
-        }
+        for (var i = 0; i < _loops.Count; i++) _loops[i].Feed(_feed);
     }
 
-    /// <summary>Releases every sound and closes the device.</summary>
+    /// <summary>Releases every stream and sound and closes the device.</summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
         if (!Available) return;
         Available = false;
+        foreach (var loop in _loops) loop.Unload();
+        _loops.Clear();
         foreach (var clip in _clips)
         {
             for (var i = clip.Slots.Count - 1; i >= 1; i--) Raylib.UnloadSoundAlias(clip.Slots[i].Sound);
@@ -73,8 +62,43 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
 
         _clips.Clear();
-        _looping.Clear();
         Raylib.CloseAudioDevice();
+    }
+
+    private IAudioVoice PlayOnce(AudioClip clip, float volume)
+    {
+        var sounds = SoundsOf(clip);
+        if (sounds is null) return SilentAudioDevice.Instance.Play(clip, volume, false);
+
+        var slot = sounds.FreeSlot();
+        slot.Generation++;
+        slot.StartedAt = ++_playCounter;
+        Raylib.SetSoundVolume(slot.Sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(slot.Sound);
+        return new Voice(this, slot, slot.Generation);
+    }
+
+    private IAudioVoice PlayLoop(AudioClip clip, float volume)
+    {
+        // One scratch buffer for every loop, grown here so that a steady frame allocates nothing.
+        var needed = LoopingStream.HalfFramesFor(clip) * clip.channels;
+        if (_feed.Length < needed) _feed = new float[needed];
+
+        var stream = LoopingStream.Start(clip, Math.Clamp(volume, 0f, 1f), _feed);
+        if (stream is null)
+        {
+            Log.Warning($"Stream for {clip.name} could not be opened; it stays silent.");
+            return SilentAudioDevice.Instance.Play(clip, volume, true);
+        }
+
+        _loops.Add(stream);
+        return new LoopVoice(this, stream);
+    }
+
+    private void StopLoop(LoopingStream stream)
+    {
+        _loops.Remove(stream);
+        stream.Unload();
     }
 
     private ClipSounds? SoundsOf(AudioClip clip)
@@ -120,7 +144,6 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         public readonly Sound Sound = sound;
         public int Generation;
         public long StartedAt;
-        public bool Looping;
     }
 
     private sealed class ClipSounds(Sound sound)
@@ -132,8 +155,8 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             Slot? oldest = null;
             foreach (var s in Slots)
             {
-                if (!s.Looping && !Raylib.IsSoundPlaying(s.Sound)) return s;
-                if (!s.Looping && (oldest is null || s.StartedAt < oldest.StartedAt)) oldest = s;
+                if (!Raylib.IsSoundPlaying(s.Sound)) return s;
+                if (oldest is null || s.StartedAt < oldest.StartedAt) oldest = s;
             }
 
             if (Slots.Count < MaxVoicesPerClip)
@@ -147,16 +170,15 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
                 }
             }
 
-            // Every voice busy: cut the one that has played longest, but never a loop while a one-shot can go.
-            return oldest ?? Slots.MinBy(s => s.StartedAt)!;
+            // Every voice busy: cut the one that has played longest.
+            return oldest!;
         }
     }
 
     /// <summary>A handle on one play; it goes quiet once its slot is reused by a later play.</summary>
     private sealed class Voice(RaylibAudioDevice device, Slot slot, int generation) : IAudioVoice
     {
-        public bool IsPlaying =>
-            device.IsCurrent(slot, generation) && (slot.Looping || Raylib.IsSoundPlaying(slot.Sound));
+        public bool IsPlaying => device.IsCurrent(slot, generation) && Raylib.IsSoundPlaying(slot.Sound);
 
         public void SetVolume(float volume)
         {
@@ -166,14 +188,24 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         public void Stop()
         {
             if (!device.IsCurrent(slot, generation)) return;
-            if (slot.Looping)
-            {
-                slot.Looping = false;
-                device._looping.Remove(slot);
-            }
-
             slot.Generation++;
             Raylib.StopSound(slot.Sound);
+        }
+    }
+
+    /// <summary>A handle on one looping play: it plays until stopped or the device closes.</summary>
+    private sealed class LoopVoice(RaylibAudioDevice device, LoopingStream stream) : IAudioVoice
+    {
+        public bool IsPlaying => device.Available && stream.Loaded;
+
+        public void SetVolume(float volume)
+        {
+            if (device.Available) stream.SetVolume(Math.Clamp(volume, 0f, 1f));
+        }
+
+        public void Stop()
+        {
+            if (device.Available && stream.Loaded) device.StopLoop(stream);
         }
     }
 }
