@@ -7,7 +7,7 @@ public sealed class DesktopWindowTests
         "Numbloom needs a display: none found (DISPLAY and WAYLAND_DISPLAY are unset). Run it in a desktop session or under xvfb-run.";
 
     [SkippableFact]
-    public void Pressing_the_sandbox_button_changes_what_the_window_shows()
+    public void Pressing_the_play_button_on_the_home_page_changes_what_the_window_shows()
     {
         DesktopProgram.RequireDisplay();
         using var program = new DesktopProgram();
@@ -19,8 +19,8 @@ public sealed class DesktopWindowTests
             "# let the first frames settle",
             "wait 0.5",
             $"screenshot {before}",
-            "click-on SandboxButton",
-            "wait 1",
+            "press-on Button_Start",
+            "wait 0.3",
             $"screenshot {after}",
             "quit",
         ]);
@@ -31,7 +31,7 @@ public sealed class DesktopWindowTests
         var b = PngImage.Load(after);
         Assert.Equal((540, 917), (a.Width, a.Height));
 
-        // A blank or cleared window has one or two colours; the sandbox has shapes, text and edges.
+        // A blank or cleared window has one or two colours; the home page has shapes, text and edges.
         Assert.True(a.DistinctColours() > 16, $"The first screenshot looks blank ({a.DistinctColours()} colours).");
         Assert.True(b.DistinctColours() > 16, $"The second screenshot looks blank ({b.DistinctColours()} colours).");
 
