@@ -28,10 +28,6 @@ internal static class RunAndEndParts
     public static GameObject Window(GameObject root, Vector2 pos, Vector2 size, string title, ButtonStyle ribbon)
     {
         var bg = UiKit.Panel("Static_Image_Bg", root, pos, size, Palette.Cream);
-        // A soft inner band keeps the lower half from reading as one flat sheet.
-        var band = UiKit.Panel("Static_Image_Band", bg, new Vector2(0f, -size.Y * 0.5f + 200f), new Vector2(size.X - 48f, 352f),
-            Palette.CreamShade.WithAlpha(0.45f), shadow: false);
-        band.GetComponent<Image>()!.raycastTarget = false;
         Ribbon(bg, new Vector2(0f, size.Y / 2f - 6f), new Vector2(MathF.Min(680f, size.X - 160f), RibbonHeight), title, ribbon);
         return bg;
     }
@@ -74,6 +70,9 @@ internal static class RunAndEndParts
         }
         return chip;
     }
+
+    /// <summary>The dark warm rim that makes gold titles and numbers read bold on the night ground.</summary>
+    public static readonly Color GoldRim = Color.Lerp(Palette.GoldLip, Color.black, 0.45f);
 
     /// <summary>A soft light behind a prize, centred at <paramref name="pos"/> in its parent.</summary>
     public static GameObject Halo(string name, GameObject parent, Vector2 pos, float diameter, Color color)

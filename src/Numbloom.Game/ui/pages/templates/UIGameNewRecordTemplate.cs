@@ -22,8 +22,8 @@ internal static class UIGameNewRecordTemplate
 
         var text = UiKit.Node("Text", root, new Vector2(0f, -250f), new Vector2(1000f, 220f));
         UiKit.Label("Static_Text_Caption", text, "BEST SCORE", new Vector2(0f, 90f), new Vector2(900f, 60f), TypeSizes.Small, Palette.Mist);
-        UiKit.Label("Text_Score", text, "3040", new Vector2(0f, -20f), new Vector2(1000f, 170f), 150f, Palette.Gold, 10f,
-            outlineColor: Palette.NightDeep);
+        UiKit.Label("Text_Score", text, "3040", new Vector2(0f, -20f), new Vector2(1000f, 180f), 150f, Palette.Gold, 12f,
+            outlineColor: RunAndEndParts.GoldRim);
 
         RunAndEndParts.PopAnimations(root, mask, prize, text);
         return root;

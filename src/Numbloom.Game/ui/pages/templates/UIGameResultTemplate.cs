@@ -39,7 +39,7 @@ internal static class UIGameResultTemplate
     private static void BuildScore(GameObject window)
     {
         UiKit.Label("Static_Text_ScoreCaption", window, "SCORE", new Vector2(0f, 480f), new Vector2(600f, 60f), TypeSizes.Small, Palette.InkSoft);
-        UiKit.Label("Text_Score", window, "12480", new Vector2(0f, 370f), new Vector2(900f, 170f), 150f, Palette.Orange, 9f,
+        UiKit.Label("Text_Score", window, "12480", new Vector2(0f, 370f), new Vector2(900f, 180f), 150f, Palette.Orange, 9f,
             outlineColor: Color.Lerp(Palette.OrangeLip, Color.black, 0.3f));
 
         var well = UiKit.Panel("Static_Image_Well", window, new Vector2(0f, 120f), new Vector2(780f, 290f), Palette.CreamShade, shadow: false);

@@ -16,21 +16,21 @@ internal static class UIGameResurrectionTemplate
     {
         var root = UiKit.PageRoot("UIGameResurrection");
         UiKit.Backdrop("Mask", root);
-        var window = RunAndEndParts.Window(root, new Vector2(0f, 40f), new Vector2(980f, 1220f), "Continue?", ButtonStyle.Blue);
+        var window = RunAndEndParts.Window(root, new Vector2(0f, 40f), new Vector2(980f, 1080f), "Continue?", ButtonStyle.Blue);
 
-        RunAndEndParts.Halo("Static_Glow", window, new Vector2(0f, 300f), 560f, Palette.Red.WithAlpha(0.22f));
-        var ring = UiKit.Node("Static_Image_Ring", window, new Vector2(0f, 300f), new Vector2(300f));
+        RunAndEndParts.Halo("Static_Glow", window, new Vector2(0f, 280f), 560f, Palette.Red.WithAlpha(0.22f));
+        var ring = UiKit.Node("Static_Image_Ring", window, new Vector2(0f, 280f), new Vector2(300f));
         var ringImage = ring.AddComponent<Image>();
         ringImage.sprite = RingSprite.Value;
         ringImage.color = Palette.Red.WithAlpha(0.35f);
         ringImage.raycastTarget = false;
-        UiKit.IconImage("Static_Image_Heart", window, Icons.Heart, new Vector2(0f, 300f), new Vector2(200f), Palette.Red);
-        UiKit.Label("Static_Text_Info", window, "Keep your board\nand get a full hand!", new Vector2(0f, 60f), new Vector2(860f, 150f),
+        UiKit.IconImage("Static_Image_Heart", window, Icons.Heart, new Vector2(0f, 280f), new Vector2(200f), Palette.Red);
+        UiKit.Label("Static_Text_Info", window, "Keep your board\nand get a full hand!", new Vector2(0f, 50f), new Vector2(860f, 150f),
             TypeSizes.Body, Palette.Ink);
 
-        UiKit.Button("Button_WatchAds", window, new Vector2(0f, -170f), new Vector2(700f, 156f), ButtonStyle.Orange, "Free revive", Icons.Video);
-        UiKit.Button("Button_FirstBuyRes", window, new Vector2(0f, -360f), new Vector2(700f, 156f), ButtonStyle.Green, "Revive  15", Icons.Diamond);
-        var second = UiKit.Button("Button_SecondBuyRes", window, new Vector2(0f, -265f), new Vector2(700f, 156f), ButtonStyle.Green, "Revive  25",
+        UiKit.Button("Button_WatchAds", window, new Vector2(0f, -150f), new Vector2(700f, 156f), ButtonStyle.Orange, "Free revive", Icons.Video);
+        UiKit.Button("Button_FirstBuyRes", window, new Vector2(0f, -330f), new Vector2(700f, 156f), ButtonStyle.Green, "Revive  15", Icons.Diamond);
+        var second = UiKit.Button("Button_SecondBuyRes", window, new Vector2(0f, -240f), new Vector2(700f, 156f), ButtonStyle.Green, "Revive  25",
             Icons.Diamond);
         // The first offer is what a bare copy shows; the page picks the buttons on every show.
         second.SetActive(false);

@@ -21,8 +21,8 @@ internal static class UIGameRewardTemplate
         var burst = UiKit.Node("Static_Burst", root, Vector2.Zero, new Vector2(900f, 900f));
         RunAndEndParts.Halo("Static_Glow", burst, Vector2.Zero, 900f, Palette.Gold.WithAlpha(0.45f));
         RunAndEndParts.Halo("Static_Glow_Core", burst, Vector2.Zero, 380f, Palette.White.WithAlpha(0.35f));
-        UiKit.Label("Static_Text_Title", burst, "REWARD!", new Vector2(0f, 300f), new Vector2(900f, 170f), TypeSizes.Title, Palette.Gold, 10f,
-            outlineColor: Palette.NightDeep);
+        UiKit.Label("Static_Text_Title", burst, "REWARD!", new Vector2(0f, 300f), new Vector2(900f, 170f), TypeSizes.Title, Palette.Gold, 13f,
+            outlineColor: RunAndEndParts.GoldRim);
         UiKit.Label("Static_Text_Info", burst, "Diamonds for you", new Vector2(0f, -280f), new Vector2(900f, 90f), TypeSizes.Body, Palette.White, 4f,
             outlineColor: Palette.NightDeep);
 

@@ -39,8 +39,8 @@ internal static partial class UIGameRunTemplate
         var frame = UiKit.Node("MergeFrame", center, BoardCentre, new Vector2(side));
         frame.AddComponent<RectMask2D>();
 
-        var tray = UiKit.Panel("Static_Image_HandTray", center, HandCentre + new Vector2(-397f, 0f), new Vector2(500f, 236f),
-            Palette.NightDeep.WithAlpha(0.6f), shadow: false);
+        var tray = UiKit.Panel("Static_Image_HandTray", center, HandCentre + new Vector2(-392f, 0f), new Vector2(510f, 240f),
+            Palette.White.WithAlpha(0.07f), shadow: false);
         tray.GetComponent<PanelImage>()!.SetCornerRadius(44f);
         Decor(tray);
         var front = HandCentre + new Vector2(0f, 46f);

@@ -5,32 +5,32 @@ namespace Numbloom.Game;
 
 internal static partial class UIGameRunTemplate
 {
-    private static readonly Vector2 ToolSize = new(124f, 132f);
+    private static readonly Vector2 ToolSize = new(134f, 142f);
 
     /// <summary>Hammer, rainbow and fill-up to the right of the front card, each with its price under it.</summary>
     private static void BuildRight(GameObject root)
     {
-        var right = UiKit.Pinned("Anchors_Right", root, new Vector2(1f, 0.5f), new Vector2(0f, HandCentre.Y), new Vector2(440f, 300f));
+        var right = UiKit.Pinned("Anchors_Right", root, new Vector2(1f, 0.5f), new Vector2(0f, HandCentre.Y), new Vector2(450f, 320f));
 
-        var hammer = Tool("Button_Hammer", right, -142f);
-        UiKit.IconImage("Button_Image", hammer, Icons.Hammer, new Vector2(0f, 10f), new Vector2(86f));
+        var hammer = Tool("Button_Hammer", right, -144f);
+        UiKit.IconImage("Button_Image", hammer, Icons.Hammer, new Vector2(0f, 10f), new Vector2(92f));
         Price(hammer, "10");
 
         var rainbow = Tool("Button_Rainbow", right, 0f);
-        UiKit.IconImage("Button_Image", rainbow, Icons.Rainbow, new Vector2(0f, 10f), new Vector2(90f));
+        UiKit.IconImage("Button_Image", rainbow, Icons.Rainbow, new Vector2(0f, 10f), new Vector2(98f));
         Price(rainbow, "20");
 
-        var fill = Tool("Button_FillUp", right, 142f);
+        var fill = Tool("Button_FillUp", right, 144f);
         HandIcon(fill);
-        var video = RunAndEndParts.Chip("Static_Price", fill, new Vector2(0f, -92f), new Vector2(80f, 48f), Icons.Video, "", Palette.Orange);
-        video.transform.Find("Static_Image_Icon")!.gameObject.rectTransform!.sizeDelta = new Vector2(34f);
+        var video = RunAndEndParts.Chip("Static_Price", fill, new Vector2(0f, -104f), new Vector2(92f, 54f), Icons.Video, "", Palette.Orange);
+        video.transform.Find("Static_Image_Icon")!.gameObject.rectTransform!.sizeDelta = new Vector2(40f);
     }
 
     private static GameObject Tool(string name, GameObject parent, float x) =>
         UiKit.Button(name, parent, new Vector2(x, 34f), ToolSize, ButtonStyle.Cream);
 
     private static void Price(GameObject tool, string price) =>
-        RunAndEndParts.Chip("Static_Price", tool, new Vector2(0f, -92f), new Vector2(104f, 48f), Icons.Diamond, price, Palette.NightDeep.WithAlpha(0.85f));
+        RunAndEndParts.Chip("Static_Price", tool, new Vector2(0f, -104f), new Vector2(118f, 54f), Icons.Diamond, price, Palette.NightDeep.WithAlpha(0.85f));
 
     /// <summary>Two fanned cards with a plus: "fill the hand".</summary>
     private static void HandIcon(GameObject tool)

@@ -46,7 +46,7 @@ internal static partial class UIGameRunTemplate
         UiKit.Label("Text_MaxScore", up, "3040", new Vector2(-410f, second), new Vector2(230f, 70f), TypeSizes.Small + 6f, Palette.Gold, 4f,
             outlineColor: Palette.NightDeep);
 
-        UiKit.Label("Text_Score", up, "1250", new Vector2(0f, second), new Vector2(520f, 150f), 132f, Palette.White, 9f,
+        UiKit.Label("Text_Score", up, "1250", new Vector2(0f, second), new Vector2(520f, 160f), 132f, Palette.White, 9f,
             outlineColor: Palette.NightDeep);
     }
 
