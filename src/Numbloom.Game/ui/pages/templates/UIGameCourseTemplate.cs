@@ -14,8 +14,8 @@ internal static class UIGameCourseTemplate
     private const float VeilAlpha = 0.6f;
     private const float Cell = 238f;
 
-    /// <summary>The play page's board centre, from the screen's centre; the fingers point at its cells.</summary>
-    private static readonly Vector2 BoardCentre = new(0f, 120f);
+    /// <summary>The play page's board centre, from the screen's centre (a test holds the two pages together).</summary>
+    private static readonly Vector2 BoardCentre = new(0f, 100f);
 
     private static GameObject Build()
     {
@@ -23,9 +23,10 @@ internal static class UIGameCourseTemplate
         var veil = UiKit.Stretch("Static_Image_Dim", root);
         veil.AddComponent<Image>().color = new Color(0f, 0f, 0.04f, VeilAlpha);
 
-        var hint = UiKit.Node("Static_Hint", root, new Vector2(0, 860), new Vector2(1040, 150));
-        UiKit.Capsule("Static_Image_Bg", hint, Vector2.Zero, new Vector2(1040, 150));
-        UiKit.Label("Static_Text", hint, "Drag the card onto this block!", Vector2.Zero, new Vector2(980, 130), TypeSizes.Body + 6, Color.white, 5);
+        var hint = UiKit.Panel("Static_Hint", root, new Vector2(0, 840), new Vector2(1000, 150), Palette.Cream);
+        hint.GetComponent<PanelImage>()!.SetCornerRadius(75);
+        UiKit.IconImage("Static_Image_Hand", hint, Icons.Hand, new Vector2(-410, 6), new Vector2(110, 110));
+        UiKit.Label("Static_Text", hint, "Drag the card onto this block!", new Vector2(50, 0), new Vector2(860, 130), TypeSizes.Body, Palette.Ink);
 
         // Step 1 lifts the cell at column 1, line 2; step 2 the one at column 2, line 2.
         Finger(root, "Image_Finger01", CellCentre(1, 2));
@@ -37,11 +38,12 @@ internal static class UIGameCourseTemplate
 
     private static Vector2 CellCentre(int column, int line) => BoardCentre + new Vector2((column - 2) * Cell, (line - 2) * Cell);
 
-    /// <summary>A hand whose fingertip rests on the lower part of the cell, the palm below it.</summary>
+    /// <summary>A gold frame ringing the cell, and a hand whose fingertip rests on the cell's lower part.</summary>
     private static void Finger(GameObject root, string name, Vector2 cell)
     {
         const float size = 230f;
-        var tip = new Vector2(-0.08f, 0.49f) * size;
-        UiKit.IconImage(name, root, Icons.Hand, cell - tip - new Vector2(0, 50), new Vector2(size));
+        var finger = UiKit.Frame(name, root, cell, new Vector2(Cell + 10f), Palette.Gold, 46f);
+        var tip = Icons.HandTip * size;
+        UiKit.IconImage("Static_Image_Hand", finger, Icons.Hand, -tip - new Vector2(0, 50), new Vector2(size));
     }
 }

@@ -15,10 +15,11 @@ internal static class UIGameMaskTemplate
         var root = UiKit.PageRoot(nameof(UIGameMask));
         var dim = UiKit.Stretch("Mask", root);
         dim.AddComponent<Image>().color = new Color(0f, 0f, 0.04f, VeilAlpha);
-        var hint = UiKit.Pinned("Static_Hint", root, new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(820, 130));
-        UiKit.Capsule("Static_Image_Bg", hint, Vector2.Zero, new Vector2(820, 130));
-        UiKit.IconImage("Static_Image_Hand", hint, Icons.Hand, new Vector2(-330, 4), new Vector2(110, 110));
-        UiKit.Label("Static_Text", hint, "Tap a block", new Vector2(50, 0), new Vector2(640, 110), TypeSizes.Body + 8, Color.white, 5);
+        // Above the board, which the play page lifts through the veil.
+        var hint = UiKit.Panel("Static_Hint", root, new Vector2(0, 900), new Vector2(720, 140), Palette.Cream);
+        hint.GetComponent<PanelImage>()!.SetCornerRadius(70);
+        UiKit.IconImage("Static_Image_Hand", hint, Icons.Hand, new Vector2(-260, 6), new Vector2(110, 110));
+        UiKit.Label("Static_Text", hint, "Tap a block", new Vector2(50, 0), new Vector2(560, 120), TypeSizes.Body + 8, Palette.Ink);
 
         UiKit.DimAnimators(root, dim, VeilAlpha);
         return root;

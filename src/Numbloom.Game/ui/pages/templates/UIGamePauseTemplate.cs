@@ -19,9 +19,9 @@ internal static class UIGamePauseTemplate
         UiKit.Label("Static_Text_Title", window, "PAUSED", new Vector2(0, 330), new Vector2(800, 150), TypeSizes.Title, Palette.Ink);
         UiKit.Label("Static_Text_Hint", window, "Your board is saved.", new Vector2(0, 215), new Vector2(800, 70), TypeSizes.Small + 4, Palette.InkSoft);
 
-        var resume = UiKit.Button("Button_Continue", root, new Vector2(0, 60), new Vector2(640, 180), ButtonStyle.Green, "CONTINUE", Icons.Play);
-        var restart = UiKit.Button("Button_Reset", root, new Vector2(0, -160), new Vector2(640, 170), ButtonStyle.Orange, "RESTART", Icons.Restart);
-        var home = UiKit.Button("Button_Home", root, new Vector2(0, -370), new Vector2(640, 170), ButtonStyle.Blue, "HOME", Icons.Home);
+        var resume = UiKit.Button("Button_Continue", root, new Vector2(0, 20), new Vector2(640, 180), ButtonStyle.Green, "CONTINUE", Icons.Play);
+        var restart = UiKit.Button("Button_Reset", root, new Vector2(0, -190), new Vector2(640, 170), ButtonStyle.Orange, "RESTART", Icons.Restart);
+        var home = UiKit.Button("Button_Home", root, new Vector2(0, -390), new Vector2(640, 170), ButtonStyle.Blue, "HOME", Icons.Home);
 
         var animator = UiKit.PopupAnimators(root, window);
         UiKit.PopAlong(animator, resume, 0.08f);

@@ -12,7 +12,7 @@ internal static class UIGameSettingTemplate
 {
     public static Template Create() => new(nameof(UIGameSetting), Build);
 
-    private const float RowTop = 250f;
+    private const float RowTop = 130f;
     private const float RowStep = 250f;
 
     private static GameObject Build()

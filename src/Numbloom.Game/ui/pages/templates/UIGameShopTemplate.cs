@@ -33,12 +33,12 @@ internal static class UIGameShopTemplate
     {
         var card = UiKit.Panel("Item_FreeDiamond", window, new Vector2(0, 80), new Vector2(860, 640), Palette.Night, shadow: false);
         UiKit.Glow("Static_Image_Glow", card, new Vector2(0.5f, 0.62f), 620, Palette.Blue.WithAlpha(0.55f));
-        UiKit.IconImage("Static_Image_Diamond", card, Icons.Diamond, new Vector2(0, 140), new Vector2(250, 250));
+        UiKit.IconImage("Static_Image_Diamond", card, Icons.Diamond, new Vector2(0, 150), new Vector2(250, 250));
         UiKit.IconImage("Static_Image_Small1", card, Icons.Diamond, new Vector2(-170, 90), new Vector2(110, 110));
         UiKit.IconImage("Static_Image_Small2", card, Icons.Diamond, new Vector2(175, 100), new Vector2(120, 120));
-        UiKit.Label("Static_Text_Name", card, "FREE DIAMONDS", new Vector2(0, -40), new Vector2(800, 100), TypeSizes.Heading - 8, Palette.Gold, 6);
-        UiKit.Label("Static_Text_Info", card, "Watch a short video", new Vector2(0, -120), new Vector2(800, 70), TypeSizes.Small + 4, Palette.Mist);
-        UiKit.Button("Button_WatchAds", card, new Vector2(0, -230), new Vector2(520, 160), ButtonStyle.Orange, "WATCH", Icons.Video);
+        UiKit.Label("Static_Text_Name", card, "FREE DIAMONDS", new Vector2(0, -30), new Vector2(800, 100), TypeSizes.Heading - 8, Palette.Gold, 6);
+        UiKit.Label("Static_Text_Info", card, "Watch a short video", new Vector2(0, -105), new Vector2(800, 70), TypeSizes.Small + 4, Palette.Mist);
+        UiKit.Button("Button_WatchAds", card, new Vector2(0, -210), new Vector2(520, 150), ButtonStyle.Orange, "WATCH", Icons.Video);
     }
 
     private static void BuildUses(GameObject window)

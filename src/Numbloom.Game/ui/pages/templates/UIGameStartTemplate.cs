@@ -26,21 +26,25 @@ internal static class UIGameStartTemplate
         return root;
     }
 
+    /// <summary>The records card: best score on the left, the biggest block reached on the right.</summary>
     private static void BuildTop(GameObject root)
     {
-        var up = UiKit.Pinned("Anchors_Up", root, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(700, 760));
+        var up = UiKit.Pinned("Anchors_Up", root, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1000, 900));
+        UiKit.Panel("Static_Image_Records", up, new Vector2(0, -190), new Vector2(980, 330), UiKit.NightGlass, shadow: false);
+        var divider = UiKit.Node("Static_Image_Divider", up, new Vector2(110, -190), new Vector2(4, 230));
+        divider.AddComponent<Image>().color = Color.white.WithAlpha(0.12f);
 
-        var score = UiKit.Node("Score", up, new Vector2(0, 268), new Vector2(440, 200));
-        UiKit.Label("Static_Text_Best", score, "BEST", new Vector2(0, 62), new Vector2(440, 60), TypeSizes.Small, Palette.Mist);
-        UiKit.Capsule("Static_Image_Bg", score, new Vector2(0, -30), new Vector2(440, 120));
-        UiKit.IconImage("Static_Image_Trophy", score, Icons.Trophy, new Vector2(-160, -30), new Vector2(104, 104));
-        UiKit.Label("Text_Score", score, "3 040", new Vector2(40, -26), new Vector2(320, 110), 76, Palette.Gold, 6);
+        var score = UiKit.Node("Score", up, new Vector2(-190, -190), new Vector2(560, 300));
+        UiKit.Label("Static_Text_Best", score, "BEST SCORE", new Vector2(0, 90), new Vector2(520, 70), TypeSizes.Small, Palette.Mist);
+        UiKit.IconImage("Static_Image_Trophy", score, Icons.Trophy, new Vector2(-190, -30), new Vector2(130, 130));
+        UiKit.Label("Text_Score", score, "3 040", new Vector2(50, -28), new Vector2(380, 140), TypeSizes.Number, Palette.Gold, 7,
+            TextAnchor.MiddleCenter, Color.Lerp(Palette.GoldLip, Color.black, 0.5f));
 
-        var max = UiKit.Panel("MAX_Box", up, new Vector2(0, -150), new Vector2(300, 330), UiKit.NightGlass, shadow: false);
-        UiKit.IconImage("Static_Image_Crown", max, Icons.Crown, new Vector2(0, 168), new Vector2(120, 100));
-        UiKit.Label("Static_Text_Max", max, "MAX", new Vector2(0, 96), new Vector2(280, 70), TypeSizes.Small + 6, Color.white, 4);
-        var box = UiKit.Panel("Image_Box", max, new Vector2(0, -50), new Vector2(200, 200), UiKit.BlockColor(12));
-        box.GetComponent<PanelImage>()!.SetCornerRadius(44);
+        var max = UiKit.Node("MAX_Box", up, new Vector2(300, -190), new Vector2(300, 300));
+        UiKit.IconImage("Static_Image_Crown", max, Icons.Crown, new Vector2(-62, 96), new Vector2(80, 68));
+        UiKit.Label("Static_Text_Max", max, "MAX", new Vector2(28, 94), new Vector2(140, 70), TypeSizes.Small, Palette.Mist);
+        var box = UiKit.Panel("Image_Box", max, new Vector2(0, -34), new Vector2(170, 170), UiKit.BlockColor(5));
+        box.GetComponent<PanelImage>()!.SetCornerRadius(38);
     }
 
     private static void BuildTopLeft(GameObject root)
@@ -61,15 +65,17 @@ internal static class UIGameStartTemplate
         UiKit.Label("Text_Num", diamond, "120", new Vector2(-6, 2), new Vector2(200, 100), 64, Color.white, 5, TextAnchor.MiddleCenter);
         UiKit.Button("Button_Buy", diamond, new Vector2(140, 0), new Vector2(96, 96), ButtonStyle.Green, null, Icons.Plus);
 
-        var free = UiKit.Button("Button_FreeDiamond", right, new Vector2(20, -60), new Vector2(340, 150), ButtonStyle.Orange);
-        UiKit.IconImage("Button_Image", free, Icons.Video, new Vector2(-102, 10), new Vector2(96, 96));
-        UiKit.IconImage("Static_Image_Diamond", free, Icons.Diamond, new Vector2(-40, 40), new Vector2(64, 64));
-        UiKit.Label("Text_Time", free, "FREE", new Vector2(52, 10), new Vector2(200, 100), 52, Color.white, 5, outlineColor: Palette.OrangeLip);
+        // Video for diamonds; the page writes the wait for the next free one under it.
+        var free = UiKit.Button("Button_FreeDiamond", right, new Vector2(20, -50), new Vector2(300, 140), ButtonStyle.Orange);
+        UiKit.IconImage("Button_Image", free, Icons.Video, new Vector2(-62, 10), new Vector2(96, 96));
+        UiKit.Label("Static_Text_Plus", free, "+", new Vector2(0, 12), new Vector2(60, 90), 64, Color.white, 5, outlineColor: Palette.OrangeLip);
+        UiKit.IconImage("Static_Image_Diamond", free, Icons.Diamond, new Vector2(64, 12), new Vector2(96, 96));
+        UiKit.Label("Text_Time", free, "", new Vector2(0, -100), new Vector2(300, 60), TypeSizes.Small, Palette.Mist, 3);
     }
 
     private static void BuildLogo(GameObject root)
     {
-        var logo = UiKit.Node("Static_Logo", root, new Vector2(0, 40), new Vector2(1100, 520));
+        var logo = UiKit.Node("Static_Logo", root, new Vector2(0, -60), new Vector2(1100, 520));
         UiKit.Glow("Static_Image_Glow", logo, new Vector2(0.5f, 0.5f), 1100, Palette.Blue.WithAlpha(0.22f));
         int[] numbers = [1, 2, 3, 4, 5];
         for (var i = 0; i < numbers.Length; i++)
@@ -83,7 +89,7 @@ internal static class UIGameStartTemplate
 
     private static void BuildBottom(GameObject root)
     {
-        var down = UiKit.Pinned("Anchors_Down", root, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(1000, 560));
+        var down = UiKit.Pinned("Anchors_Down", root, new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(1000, 560));
         UiKit.Button("Button_Start", down, new Vector2(0, 150), new Vector2(640, 210), ButtonStyle.Green, "PLAY", Icons.Play);
         UiKit.Button("Button_Settings", down, new Vector2(-240, -120), new Vector2(170, 170), ButtonStyle.Icon, null, Icons.Gear);
         UiKit.Button("Button_Praise", down, new Vector2(0, -120), new Vector2(170, 170), ButtonStyle.Red, null, Icons.Heart);

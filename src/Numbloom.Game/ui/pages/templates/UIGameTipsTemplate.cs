@@ -19,12 +19,12 @@ internal static class UIGameTipsTemplate
 
         var note = UiKit.Panel("Text", root, new Vector2(0, 40), new Vector2(1000, 760), Palette.Cream);
         note.GetComponent<Image>()!.raycastTarget = false;
-        var badge = UiKit.Panel("Static_Image_Badge", note, new Vector2(0, 380), new Vector2(200, 200), Palette.Gold);
+        var badge = UiKit.Panel("Static_Image_Badge", note, new Vector2(0, 380), new Vector2(200, 200), Palette.Blue);
         badge.GetComponent<PanelImage>()!.SetCornerRadius(100);
         badge.GetComponent<Image>()!.raycastTarget = false;
         UiKit.IconImage("Static_Image_Star", badge, Icons.Star, Vector2.Zero, new Vector2(140, 140));
         UiKit.Label("Text_Tips", note, "You know how to play,right? \nTry to get 20!\n\n\n\nTap to continue",
-            new Vector2(0, -10), new Vector2(900, 600), TypeSizes.Body + 4, Palette.Ink);
+            new Vector2(0, -10), new Vector2(900, 600), TypeSizes.Body + 8, Palette.Ink);
 
         UiKit.PopupAnimators(root, note, backdrop);
         return root;

@@ -107,7 +107,7 @@ internal static partial class IconArt
     public static Sprite Cart() => Glyph("icon-cart", p =>
     {
         var basket = Sdf.Polygon(p, [V(-26, 20), V(40, 20), V(31, -6), V(-18, -6)]) - 3;
-        var slots = Sdf.Union(Sdf.Box(p, V(6, 7), V(22, 2)), Sdf.Box(p, V(6, 7), V(2, 10)));
+        var slots = Sdf.Union(Sdf.Box(p, V(-3, 7), V(2.5f, 8)), Sdf.Box(p, V(13, 7), V(2.5f, 8)));
         var handle = Sdf.Union(Sdf.Segment(p, V(-24, 20), V(-31, 34), 4), Sdf.Segment(p, V(-31, 34), V(-42, 34), 4));
         var frame = Sdf.Segment(p, V(-18, -6), V(-14, -14), 3.5f);
         var wheels = Sdf.Union(Sdf.Circle(p, V(-12, -24), 7), Sdf.Circle(p, V(26, -24), 7));

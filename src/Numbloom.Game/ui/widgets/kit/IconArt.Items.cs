@@ -89,18 +89,18 @@ internal static partial class IconArt
     public static Sprite Rainbow()
     {
         Color[] bands = [Color.Hex("#FF5B5B"), Color.Hex("#FFA53A"), Color.Hex("#FFE04A"), Color.Hex("#5CD66A"), Color.Hex("#4AA8FF")];
-        var c = V(0, -16);
+        var c = V(0, -14);
         static float Cloud(Vector2 p, float x) => Sdf.Union(
-            Sdf.Union(Sdf.Circle(p, V(x - 11, -22), 9), Sdf.Circle(p, V(x + 1, -16), 11.5f)),
-            Sdf.Union(Sdf.Circle(p, V(x + 12, -23), 8), Sdf.Box(p, V(x, -27), V(14, 5), 4)));
-        var painter = new IconPainter().Fill(p => Sdf.Arc(p, c, 29, 39, 0, 180), Rim);
+            Sdf.Union(Sdf.Circle(p, V(x - 10, -20), 8), Sdf.Circle(p, V(x + 1, -15), 10)),
+            Sdf.Union(Sdf.Circle(p, V(x + 10, -21), 7), Sdf.Box(p, V(x, -25), V(12, 4.5f), 4)));
+        var painter = new IconPainter().Fill(p => Sdf.Intersect(Sdf.Ring(p, c, 27, 36), c.Y - 3 - p.Y), Rim);
         for (var i = 0; i < bands.Length; i++)
         {
-            var r = 44 - i * 7.2f;
-            painter.Fill(p => Sdf.Intersect(Sdf.Ring(p, c, r, 7.6f), c.Y - p.Y), bands[i]);
+            var r = 40.5f - i * 6.8f;
+            painter.Fill(p => Sdf.Intersect(Sdf.Ring(p, c, r, 7.2f), c.Y - p.Y), bands[i]);
         }
         return painter
-            .Outlined(p => Sdf.Union(Cloud(p, -32), Cloud(p, 32)), Color.white, Rim, 3)
+            .Outlined(p => Sdf.Union(Cloud(p, -28), Cloud(p, 28)), Color.white, Rim, 3)
             .ToSprite("icon-rainbow");
     }
 
@@ -110,6 +110,12 @@ internal static partial class IconArt
         .Fill(p => Sdf.Polygon(p, Sdf.StarCorners(V(0, -1), 20, 9)) - 1.5f, Color.Hex("#FFE680"))
         .ToSprite("icon-coin");
 
+    /// <summary>Where the hand's fingertip is, as a fraction of the icon's size from its centre.</summary>
+    public static readonly Vector2 HandTip = V(-8, 49) / HandShrink / (2 * IconPainter.Extent);
+
+    /// <summary>The hand is drawn this much smaller than its design, so its rim stays inside the texture.</summary>
+    private const float HandShrink = 1.15f;
+
     public static Sprite Hand()
     {
         static float Glove(Vector2 p) => Sdf.Union(
@@ -117,11 +123,13 @@ internal static partial class IconArt
             Sdf.Union(
                 Sdf.Union(Sdf.Circle(p, V(5, 4), 9), Sdf.Circle(p, V(15, 2), 8.5f)),
                 Sdf.Union(Sdf.Circle(p, V(23, -3), 7.5f), Sdf.Segment(p, V(-22, -2), V(-10, -16), 8))));
+        static float Cuff(Vector2 p) => Sdf.Box(p, V(5, -38), V(19, 7), 3);
+        static Func<Vector2, float> Shrunk(Func<Vector2, float> shape) => p => shape(p * HandShrink) / HandShrink;
         return new IconPainter()
-            .Outlined(p => Sdf.Union(Glove(p), Sdf.Box(p, V(5, -38), V(19, 7), 3)), Color.white, Rim, 4)
-            .Fill(p => Sdf.Box(p, V(5, -38), V(19, 7), 3), Color.Hex("#3D9CF2"))
-            .Fill(p => Sdf.Segment(p, V(-2, -2), V(-2, 6), 1.2f), Color.Hex("#B9B3CC"))
-            .Fill(p => Sdf.Segment(p, V(10, -6), V(10, 0), 1.2f), Color.Hex("#B9B3CC"))
+            .Outlined(Shrunk(p => Sdf.Union(Glove(p), Cuff(p))), Color.white, Rim, 4)
+            .Fill(Shrunk(Cuff), Color.Hex("#3D9CF2"))
+            .Fill(Shrunk(p => Sdf.Segment(p, V(-2, -2), V(-2, 6), 1.2f)), Color.Hex("#B9B3CC"))
+            .Fill(Shrunk(p => Sdf.Segment(p, V(10, -6), V(10, 0), 1.2f)), Color.Hex("#B9B3CC"))
             .ToSprite("icon-hand");
     }
 }

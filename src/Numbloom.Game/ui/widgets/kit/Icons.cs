@@ -1,3 +1,4 @@
+using System.Numerics;
 using Numbloom.Engine;
 
 namespace Numbloom.Game;
@@ -47,6 +48,9 @@ public static class Icons
     public static Sprite Rainbow => _rainbow.Value;
     public static Sprite Coin => _coin.Value;
     public static Sprite Hand => _hand.Value;
+
+    /// <summary>The pointing fingertip of <see cref="Hand"/>, from the icon's centre as a fraction of its size.</summary>
+    public static Vector2 HandTip => IconArt.HandTip;
 
     // White, tinted by their image.
     public static Sprite StarOutline => _starOutline.Value;

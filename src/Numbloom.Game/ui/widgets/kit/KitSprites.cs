@@ -31,6 +31,11 @@ internal static class KitSprites
     private static readonly Lazy<(Sprite Face, Sprite Shadow)> _panel = new(DrawPanel);
     private static readonly Lazy<Sprite> _night = new(() => VerticalGradient(Palette.Night, Palette.NightDeep, "night"));
     private static readonly Lazy<Sprite> _glow = new(DrawGlow);
+    private static readonly Lazy<Sprite> _outline = new(DrawOutline);
+
+    /// <summary>Corner radius and stroke of the outline frame, in sprite pixels.</summary>
+    public const int OutlineRadius = 40;
+    public const int OutlineStroke = 10;
 
     public static Sprite Button(ButtonStyle style) => _buttons[(int)style].Value;
 
@@ -42,6 +47,9 @@ internal static class KitSprites
 
     /// <summary>A white disc fading out to its edge; tinted for lights and halos.</summary>
     public static Sprite Glow => _glow.Value;
+
+    /// <summary>A white rounded frame, sliced: rings a highlighted spot.</summary>
+    public static Sprite Outline => _outline.Value;
 
     public static (Color Face, Color Lip) Colours(ButtonStyle style) => style switch
     {
@@ -148,6 +156,22 @@ internal static class KitSprites
         }
         tex.Apply();
         return new Sprite(tex, "glow");
+    }
+
+    private static Sprite DrawOutline()
+    {
+        const int r = OutlineRadius;
+        const int size = 2 * r + 4;
+        var tex = new Texture2D(size, size, "outline");
+        var px = tex.Pixels;
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var d = RoundedBox(new Vector2(x + 0.5f, y + 0.5f), new Vector2(1), new Vector2(size - 1), r);
+            px[y * size + x] = Color.white.WithAlpha(Coverage(MathF.Abs(d + OutlineStroke / 2f) - OutlineStroke / 2f)).ToColor32();
+        }
+        tex.Apply();
+        return new Sprite(tex, "outline", new Vector4(r + 1));
     }
 
     /// <summary>Distance to a rounded box spanning min..max (negative inside).</summary>

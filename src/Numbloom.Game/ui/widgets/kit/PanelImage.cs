@@ -32,6 +32,10 @@ public sealed class PanelImage : Image
         var tint = color * stateTint;
         var c = Palette.Shadow with { a = Palette.Shadow.a * tint.a };
         var b = s.border * m;
+        // Borders shrink together when the shadow is smaller than they are, as the face's do.
+        var kx = b.X + b.Z > box.width ? box.width / (b.X + b.Z) : 1f;
+        var ky = b.Y + b.W > box.height ? box.height / (b.Y + b.W) : 1f;
+        b = new System.Numerics.Vector4(b.X * kx, b.Y * ky, b.Z * kx, b.W * ky);
         Span<float> xs = [box.xMin, box.xMin + b.X, box.xMax - b.Z, box.xMax];
         Span<float> ys = [box.yMin, box.yMin + b.Y, box.yMax - b.W, box.yMax];
         var t = s.texture;

@@ -99,6 +99,19 @@ public static partial class UiKit
         return go;
     }
 
+    /// <summary>A rounded frame ringing a spot; <paramref name="radius"/> sets its corners, and its stroke scales with them.</summary>
+    public static GameObject Frame(string name, GameObject parent, Vector2 anchoredPos, Vector2 size, Color color, float radius)
+    {
+        var go = Node(name, parent, anchoredPos, size);
+        var image = go.AddComponent<Image>();
+        image.sprite = KitSprites.Outline;
+        image.type = Image.Type.Sliced;
+        image.pixelsPerUnitMultiplier = radius / KitSprites.OutlineRadius;
+        image.color = color;
+        image.raycastTarget = false;
+        return go;
+    }
+
     /// <summary>A text in its own rectangle. An outline thickens the letters; numbers use a wide one.</summary>
     public static GameObject Label(string name, GameObject parent, string text, Vector2 anchoredPos, Vector2 size,
         float fontSize, Color color, float outline = 0f, TextAnchor anchor = TextAnchor.MiddleCenter, Color? outlineColor = null)
