@@ -82,6 +82,21 @@ internal static class RunAndEndParts
         return glow;
     }
 
+    /// <summary>A dark pool of light under a prize, so it reads over a busy board.</summary>
+    public static GameObject Shadow(GameObject parent, Vector2 pos, float diameter) =>
+        Halo("Static_Shadow", parent, pos, diameter, Color.black.WithAlpha(0.7f));
+
+    /// <summary>A line of white text on a dark capsule, legible over whatever lies underneath.</summary>
+    public static GameObject InfoLine(GameObject root, string text, Vector2 pos, float width)
+    {
+        var info = UiKit.Node("Static_Info", root, pos, new Vector2(width, 110f));
+        var capsule = UiKit.Capsule("Static_Image_Bg", info, Vector2.Zero, new Vector2(width, 104f));
+        capsule.GetComponent<Image>()!.color = Palette.NightDeep.WithAlpha(0.75f);
+        UiKit.Label("Static_Text_Info", info, text, Vector2.Zero, new Vector2(width - 60f, 100f), TypeSizes.Body + 4f, Palette.White, 3f,
+            outlineColor: Palette.NightDeep);
+        return info;
+    }
+
     /// <summary>
     /// The named "Enable" and "Disable" animations a self-closing pop-up plays on its root object: the
     /// backdrop fades in while each part pops in turn, and on the way out the parts shrink and fade.

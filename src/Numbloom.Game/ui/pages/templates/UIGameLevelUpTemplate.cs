@@ -18,14 +18,13 @@ internal static class UIGameLevelUpTemplate
             outlineColor: RunAndEndParts.GoldRim);
 
         var level = UiKit.Node("Level", root, new Vector2(0f, 0f), new Vector2(560f, 560f));
+        RunAndEndParts.Shadow(level, Vector2.Zero, 1100f);
         RunAndEndParts.Halo("Static_Glow", level, Vector2.Zero, 1000f, Palette.Gold.WithAlpha(0.38f));
         UiKit.IconImage("Static_Image_Star", level, Icons.Star, Vector2.Zero, new Vector2(520f));
         UiKit.Label("Text_Level", level, "8", new Vector2(0f, -18f), new Vector2(300f, 210f), 170f, Palette.White, 11f,
             outlineColor: Palette.GoldLip);
 
-        var info = UiKit.Node("Static_Info", root, new Vector2(0f, -400f), new Vector2(1000f, 100f));
-        UiKit.Label("Static_Text_Info", info, "Keep merging!", Vector2.Zero, new Vector2(1000f, 100f), TypeSizes.Body + 8f, Palette.White, 4f,
-            outlineColor: Palette.NightDeep);
+        var info = RunAndEndParts.InfoLine(root, "Keep merging!", new Vector2(0f, -400f), 560f);
 
         RunAndEndParts.PopAnimations(root, mask, level, title, info);
         return root;

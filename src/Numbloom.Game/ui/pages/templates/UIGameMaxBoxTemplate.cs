@@ -17,15 +17,14 @@ internal static class UIGameMaxBoxTemplate
         RunAndEndParts.Ribbon(title, Vector2.Zero, new Vector2(900f, 160f), "NEW NUMBER!", ButtonStyle.Blue);
 
         var box = UiKit.Node("MaxBox", root, new Vector2(0f, 20f), new Vector2(520f, 600f));
+        RunAndEndParts.Shadow(box, new Vector2(0f, -30f), 1000f);
         RunAndEndParts.Halo("Static_Glow", box, new Vector2(0f, -30f), 900f, Palette.Blue.WithAlpha(0.4f));
         UiKit.IconImage("Static_Image_Crown", box, Icons.Crown, new Vector2(0f, 230f), new Vector2(200f, 170f));
         // The page dresses this as the block of the new number and leaves only the dressing visible.
         var image = UiKit.Panel("Image_Box", box, new Vector2(0f, -40f), new Vector2(330f), UiKit.BlockColor(10));
         image.GetComponent<PanelImage>()!.SetCornerRadius(70f);
 
-        var info = UiKit.Node("Static_Info", root, new Vector2(0f, -420f), new Vector2(1000f, 100f));
-        UiKit.Label("Static_Text_Info", info, "Your biggest number yet!", Vector2.Zero, new Vector2(1000f, 100f), TypeSizes.Body + 8f,
-            Palette.White, 4f, outlineColor: Palette.NightDeep);
+        var info = RunAndEndParts.InfoLine(root, "Your biggest number yet!", new Vector2(0f, -420f), 820f);
 
         RunAndEndParts.PopAnimations(root, mask, box, title, info);
         return root;

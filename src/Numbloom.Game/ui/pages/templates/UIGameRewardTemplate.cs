@@ -19,12 +19,11 @@ internal static class UIGameRewardTemplate
         var root = UiKit.PageRoot("UIGameReward");
 
         var burst = UiKit.Node("Static_Burst", root, Vector2.Zero, new Vector2(900f, 900f));
-        RunAndEndParts.Halo("Static_Glow", burst, Vector2.Zero, 900f, Palette.Gold.WithAlpha(0.45f));
+        RunAndEndParts.Shadow(burst, Vector2.Zero, 1100f);
+        RunAndEndParts.Halo("Static_Glow", burst, Vector2.Zero, 900f, Palette.Gold.WithAlpha(0.5f));
         RunAndEndParts.Halo("Static_Glow_Core", burst, Vector2.Zero, 380f, Palette.White.WithAlpha(0.35f));
-        UiKit.Label("Static_Text_Title", burst, "REWARD!", new Vector2(0f, 300f), new Vector2(900f, 170f), TypeSizes.Title, Palette.Gold, 13f,
-            outlineColor: RunAndEndParts.GoldRim);
-        UiKit.Label("Static_Text_Info", burst, "Diamonds for you", new Vector2(0f, -280f), new Vector2(900f, 90f), TypeSizes.Body, Palette.White, 4f,
-            outlineColor: Palette.NightDeep);
+        RunAndEndParts.Ribbon(burst, new Vector2(0f, 300f), new Vector2(700f, 150f), "REWARD!", ButtonStyle.Gold);
+        RunAndEndParts.InfoLine(burst, "Diamonds for you!", new Vector2(0f, -290f), 640f);
 
         // A marker only: the counter that counts up is the page's underneath.
         RunAndEndParts.DiamondNode(RunAndEndParts.UpRightAnchor(root));
