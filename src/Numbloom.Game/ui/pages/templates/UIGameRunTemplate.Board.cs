@@ -39,12 +39,12 @@ internal static partial class UIGameRunTemplate
         var frame = UiKit.Node("MergeFrame", center, BoardCentre, new Vector2(side));
         frame.AddComponent<RectMask2D>();
 
-        var tray = UiKit.Panel("Static_Image_HandTray", center, HandCentre + new Vector2(-392f, 0f), new Vector2(510f, 240f),
+        var tray = UiKit.Panel("Static_Image_HandTray", center, HandCentre + new Vector2(-392f, 0f), new Vector2(496f, 236f),
             Palette.White.WithAlpha(0.07f), shadow: false);
         tray.GetComponent<PanelImage>()!.SetCornerRadius(44f);
         Decor(tray);
         var front = HandCentre + new Vector2(0f, 46f);
-        RunAndEndParts.Halo("Static_Glow_FrontSlot", center, front, 620f, Palette.Gold.WithAlpha(0.2f));
+        RunAndEndParts.Halo("Static_Glow_FrontSlot", center, front, 600f, Palette.Gold.WithAlpha(0.14f));
         var slot = UiKit.Panel("Static_Image_FrontSlot", center, front, new Vector2(424f), Palette.White.WithAlpha(0.08f), shadow: false);
         slot.GetComponent<PanelImage>()!.SetCornerRadius(64f);
         Decor(slot);
