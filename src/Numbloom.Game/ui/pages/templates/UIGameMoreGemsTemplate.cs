@@ -19,7 +19,7 @@ internal static class UIGameMoreGemsTemplate
         UiKit.IconImage("Static_Image_DiamondFront", window, Icons.Diamond, new Vector2(110f, 170f), new Vector2(150f));
         UiKit.IconImage("Static_Image_Diamond", window, Icons.Diamond, new Vector2(0f, 210f), new Vector2(250f));
         UiKit.Label("Static_Text_Info", window, "Double the diamonds\nyou collected!", new Vector2(0f, -40f), new Vector2(860f, 150f),
-            TypeSizes.Body, Palette.Ink);
+            TypeSizes.Body, Palette.Ink, 1.5f, outlineColor: Palette.Ink);
 
         UiKit.Button("Button_WatchAds", window, new Vector2(0f, -240f), new Vector2(700f, 160f), ButtonStyle.Orange, "Double it", Icons.Video);
         RunAndEndParts.CloseButton(window);

@@ -44,8 +44,8 @@ internal static class UIGameResultTemplate
 
         var well = UiKit.Panel("Static_Image_Well", window, new Vector2(0f, 120f), new Vector2(780f, 290f), Palette.CreamShade, shadow: false);
         well.GetComponent<Image>()!.raycastTarget = false;
-        UiKit.Label("Static_Text_BlockCaption", well, "BIGGEST\nNUMBER", new Vector2(-170f, 0f), new Vector2(380f, 150f), TypeSizes.Small + 4f,
-            Palette.Ink);
+        UiKit.Label("Static_Text_BlockCaption", well, "BIGGEST\nNUMBER", new Vector2(-170f, 0f), new Vector2(380f, 150f), TypeSizes.Small + 8f,
+            Palette.Ink, 1.5f, outlineColor: Palette.Ink);
         UiKit.IconImage("Static_Image_Crown", well, Icons.Crown, new Vector2(210f, 125f), new Vector2(110f, 90f));
         // The page dresses this as the block of the run's biggest number.
         var block = UiKit.Panel("Image_BiggestNumber", window, new Vector2(210f, 105f), new Vector2(210f), UiKit.BlockColor(12));

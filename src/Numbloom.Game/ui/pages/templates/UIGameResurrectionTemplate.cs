@@ -26,7 +26,7 @@ internal static class UIGameResurrectionTemplate
         ringImage.raycastTarget = false;
         UiKit.IconImage("Static_Image_Heart", window, Icons.Heart, new Vector2(0f, 280f), new Vector2(200f), Palette.Red);
         UiKit.Label("Static_Text_Info", window, "Keep your board\nand get a full hand!", new Vector2(0f, 50f), new Vector2(860f, 150f),
-            TypeSizes.Body, Palette.Ink);
+            TypeSizes.Body, Palette.Ink, 1.5f, outlineColor: Palette.Ink);
 
         UiKit.Button("Button_WatchAds", window, new Vector2(0f, -150f), new Vector2(700f, 156f), ButtonStyle.Orange, "Free revive", Icons.Video);
         UiKit.Button("Button_FirstBuyRes", window, new Vector2(0f, -330f), new Vector2(700f, 156f), ButtonStyle.Green, "Revive  15", Icons.Diamond);
