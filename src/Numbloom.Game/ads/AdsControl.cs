@@ -1,0 +1,107 @@
+using Numbloom.Engine;
+
+namespace Numbloom.Game;
+
+/// <summary>
+/// The one door through which the game's pages and board ask for ads. Every request goes to
+/// <see cref="AdNetworksManager.Current"/>; a watched rewarded video grants its reward here.
+/// </summary>
+public sealed class AdsControl : SingletonMono<AdsControl>
+{
+    public const string AdsCounterKey = "AdsCounter";
+    public const string ReviveReward = "ReviveReward";
+    public const string DoubleToken = "DoubleToken";
+    public const string TokenReward = "TokenReward";
+    public const string FillCard = "FillCard";
+
+    /// <summary>Diamonds for a watched token video, until remote configuration can change it.</summary>
+    public const int GemsForRewardedDefault = 1;
+
+    public static AdsControl Instance => instance!;
+
+    /// <summary>The diamonds a watched token video grants ("gems_for_rewarded_ads").</summary>
+    public static int GemsForRewarded => GemsForRewardedDefault;
+
+    protected override void AwakeSingleton() => ShowBanner();
+
+    public static void ShowInterstitial(string name) => AdNetworksManager.Current.ShowInterstitial(name);
+
+    public void ShowBanner() => AdNetworksManager.Current.ShowBanner("", "", false);
+
+    public void HideBanner() => AdNetworksManager.Current.HideBanner();
+
+    /// <summary>Asks for an interstitial on every third call; the counter survives restarts.</summary>
+    public void ShowAds()
+    {
+        var counter = PlayerPrefs.GetInt(AdsCounterKey, 0);
+        if (counter > 1)
+        {
+            ShowInterstitial("");
+            counter = 0;
+        }
+        else
+        {
+            counter++;
+        }
+        PlayerPrefs.SetInt(AdsCounterKey, counter);
+    }
+
+    public bool GetInterstitalAvailable() => AdNetworksManager.Current.IsInterstitialLoaded("");
+
+    public bool GetRewardAvailable() => AdNetworksManager.Current.RewardedVideoLoaded("");
+
+    /// <summary>Shows a rewarded video when one is ready; <paramref name="rewardedCallback"/> runs once it has been watched.</summary>
+    public void ShowRewardedVideo(Action rewardedCallback)
+    {
+        if (!GetRewardAvailable()) return;
+        AdNetworksManager.Current.ShowRewardedVideo(isShowed =>
+        {
+            if (isShowed) rewardedCallback();
+        }, "", false, "", null);
+    }
+
+    /// <summary>Shows a rewarded video when one is ready and grants the reward of <paramref name="type"/> once it has been watched.</summary>
+    public void ShowRewardedVideo(string type)
+    {
+        if (!GetRewardAvailable()) return;
+        AdNetworksManager.Current.ShowRewardedVideo(isShowed => Grant(type, isShowed), "", false, "", null);
+    }
+
+    /// <summary>The game-side effect of a watched video of kind <paramref name="type"/>; "FillCard", "" and unknown kinds grant nothing here.</summary>
+    public static void Grant(string? type, bool isShowed)
+    {
+        if (!isShowed || type is null) return;
+        switch (type)
+        {
+            case ReviveReward:
+                UIManager.Instance.GetPage<UIGameResurrection>()?.ReviveCallback();
+                break;
+            case DoubleToken:
+                GrantDoubleToken();
+                break;
+            case TokenReward:
+                GamePlayerPrefsManager.Instance.SaveData("PlayerToken", GameData.GameToken + GemsForRewarded);
+                GameManager.Instance.nextFreeDate = Clock.Now.AddSeconds(GameStaticData.FreeInterval);
+                UIManager.Instance.ShowPage<UIGameReward>(GemsForRewarded);
+                break;
+        }
+    }
+
+    public void RateMyGame() => PlatformUtil.Instance().OnGoAppStore();
+
+    /// <summary>The share buttons call this; sharing has no service on this platform.</summary>
+    public void ShowFB()
+    {
+    }
+
+    private static void GrantDoubleToken()
+    {
+        var game = GameManager.Instance;
+        GamePlayerPrefsManager.Instance.SaveData("PlayerToken", GameData.GameToken + game.rewardDiamond);
+        var ui = UIManager.Instance;
+        ui.ShowPage<UIGameReward>(game.rewardDiamond);
+        game.rewardDiamond = 0;
+        GameStateManager.Instance.EnterNextState(GameStateEnum.Over);
+        ui.ClosePage<UIGameMoreGems>();
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Numbloom.Engine;
+
+namespace Numbloom.Game;
+
+/// <summary>
+/// Fits its rectangle to the screen's safe area, in the layout units of the UI root. Fits when it starts
+/// and again after 1 and 3 seconds, for platforms that report the safe area late. A phone-shaped
+/// screen (long side at least twice the short one) that reports no inset gets an estimated notch.
+/// </summary>
+/// <remarks>The estimated notch is converted into layout units like the measured insets, so all offsets share one unit.</remarks>
+public sealed class SafeZoneMover : Behaviour
+{
+    private const float NotchShare = 0.0352f;
+    private const float SameSide = 1e-5f;
+    private const float NoOffset = 1e-8f;
+
+    public RectTransform? r;
+    public RectTransform? canv;
+
+    protected override void Start()
+    {
+        r = gameObject.rectTransform;
+        canv = transform.parent?.gameObject.GetComponentInParent<CanvasScaler>()?.gameObject.rectTransform;
+        Fit();
+        Coroutines.ActionDelayed(Fit, 1f);
+        Coroutines.ActionDelayed(Fit, 3f);
+    }
+
+    public void Fit()
+    {
+        if (r is null || r.IsDestroyed || canv is null || canv.IsDestroyed) return;
+        var area = Compute(Screen.safeArea, Screen.width, Screen.height, Screen.orientation, canv.rect.height);
+        r.anchorMin = Vector2.Zero;
+        r.anchorMax = Vector2.Zero;
+        r.pivot = Vector2.Zero;
+        r.anchoredPosition = area.position;
+        r.sizeDelta = area.size;
+    }
+
+    /// <summary>The estimated notch in pixels: none unless the long side is at least twice the short one.</summary>
+    public static float EstimatedNotch(int screenWidth, int screenHeight)
+    {
+        var longer = Math.Max(screenWidth, screenHeight);
+        var shorter = Math.Max(1, Math.Min(screenWidth, screenHeight));
+        return longer / shorter < 2 ? 0f : longer * NotchShare;
+    }
+
+    /// <summary>The fitted rectangle (left, bottom, width, height) in layout units of a root <paramref name="rootHeight"/> high.</summary>
+    public static Rect Compute(Rect safe, int screenWidth, int screenHeight, ScreenOrientation orientation, float rootHeight)
+    {
+        var k = rootHeight / screenHeight;
+        var notch = EstimatedNotch(screenWidth, screenHeight) * k;
+        var portrait = orientation is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown;
+        var landscape = orientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight;
+
+        var height = safe.height * k;
+        if (MathF.Abs(safe.height - screenHeight) < SameSide && portrait) height -= notch;
+        var width = safe.width * k;
+        if (MathF.Abs(safe.width - screenWidth) < SameSide && landscape) width -= notch;
+
+        var bottom = Offset(safe.y * k, orientation == ScreenOrientation.PortraitUpsideDown, notch);
+        var left = Offset(safe.x * k, orientation == ScreenOrientation.LandscapeLeft, notch);
+        return new Rect(left, bottom, width, height);
+    }
+
+    private static float Offset(float measured, bool notchSide, float notch) =>
+        MathF.Abs(measured) >= NoOffset ? measured : notchSide ? notch : 0f;
+}
