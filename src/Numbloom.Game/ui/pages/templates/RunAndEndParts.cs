@@ -106,44 +106,22 @@ internal static class RunAndEndParts
     {
         var enable = new UIAnimatorData { AnimatorName = "Enable", AnimationTime = 0.5f };
         var disable = new UIAnimatorData { AnimatorName = "Disable", AnimationTime = 0.3f };
-        enable.InfoList.Add(Fade(mask, 0f, 0.25f, 0f, Palette.Backdrop.a));
-        disable.InfoList.Add(Fade(mask, 0.05f, 0.25f, Palette.Backdrop.a, 0f));
+        enable.InfoList.Add(UiKit.Fade(mask, 0f, 0.25f, 0f, Palette.Backdrop.a));
+        disable.InfoList.Add(UiKit.Fade(mask, 0.05f, 0.25f, Palette.Backdrop.a, 0f));
         for (var i = 0; i < parts.Length; i++)
         {
             var part = parts[i];
             if (part.GetComponent<CanvasGroup>() is null) part.AddComponent<CanvasGroup>();
             var delay = i * 0.08f;
-            enable.InfoList.Add(Scale(part, delay, 0.2f, 0.4f, 1.08f));
-            enable.InfoList.Add(Scale(part, delay + 0.2f, 0.12f, 1.08f, 1f));
-            enable.InfoList.Add(Fade(part, delay, 0.14f, 0f, 1f));
-            disable.InfoList.Add(Scale(part, 0f, 0.22f, 1f, 0.85f));
-            disable.InfoList.Add(Fade(part, 0f, 0.22f, 1f, 0f));
+            enable.InfoList.Add(UiKit.Scale(part, delay, 0.2f, 0.4f, 1.08f));
+            enable.InfoList.Add(UiKit.Scale(part, delay + 0.2f, 0.12f, 1.08f, 1f));
+            enable.InfoList.Add(UiKit.Fade(part, delay, 0.14f, 0f, 1f));
+            disable.InfoList.Add(UiKit.Scale(part, 0f, 0.22f, 1f, 0.85f));
+            disable.InfoList.Add(UiKit.Fade(part, 0f, 0.22f, 1f, 0f));
         }
         var animator = root.AddComponent<UIAnimator>();
         animator.DataList.Add(enable);
         animator.DataList.Add(disable);
         return animator;
     }
-
-    public static UIAnimatorInfo Scale(GameObject target, float delay, float seconds, float from, float to) => new()
-    {
-        targetType = UIAnimatorInfo.AniTargetType.Other,
-        Target = target,
-        aniType = UIAnimatorInfo.AniType.Scale,
-        delayTime = delay,
-        AniTime = seconds,
-        StartScale = new Vector3(from, from, 1f),
-        EndScale = new Vector3(to, to, 1f),
-    };
-
-    public static UIAnimatorInfo Fade(GameObject target, float delay, float seconds, float from, float to) => new()
-    {
-        targetType = UIAnimatorInfo.AniTargetType.Other,
-        Target = target,
-        aniType = UIAnimatorInfo.AniType.Fade,
-        delayTime = delay,
-        AniTime = seconds,
-        StartFade = from,
-        EndFade = to,
-    };
 }

@@ -76,12 +76,12 @@ internal static class UIGameResultTemplate
         {
             if (entry.aniType == UIEDAnimatorData.AniType.Enable)
             {
-                entry.InfoList.Add(RunAndEndParts.Fade(photo, 0f, 0f, 0f, 0f));
-                entry.InfoList.Add(RunAndEndParts.Fade(photo, PhotoShowsAt, 0.01f, 0f, 1f));
+                entry.InfoList.Add(UiKit.Fade(photo, 0f, 0f, 0f, 0f));
+                entry.InfoList.Add(UiKit.Fade(photo, PhotoShowsAt, 0.01f, 0f, 1f));
             }
             else if (entry.aniType == UIEDAnimatorData.AniType.Disable)
             {
-                entry.InfoList.Add(RunAndEndParts.Fade(photo, 0f, 0.15f, 1f, 0f));
+                entry.InfoList.Add(UiKit.Fade(photo, 0f, 0.15f, 1f, 0f));
             }
         }
     }

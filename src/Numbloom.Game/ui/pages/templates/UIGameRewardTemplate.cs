@@ -34,8 +34,8 @@ internal static class UIGameRewardTemplate
         shade.AddComponent<Image>().color = Color.black.WithAlpha(ShadeAlpha);
         foreach (var entry in animator.DataList)
         {
-            if (entry.aniType == UIEDAnimatorData.AniType.Enable) entry.InfoList.Add(RunAndEndParts.Fade(shade, 0f, 0.2f, 0f, ShadeAlpha));
-            else if (entry.aniType == UIEDAnimatorData.AniType.Disable) entry.InfoList.Add(RunAndEndParts.Fade(shade, 0f, 0.18f, ShadeAlpha, 0f));
+            if (entry.aniType == UIEDAnimatorData.AniType.Enable) entry.InfoList.Add(UiKit.Fade(shade, 0f, 0.2f, 0f, ShadeAlpha));
+            else if (entry.aniType == UIEDAnimatorData.AniType.Disable) entry.InfoList.Add(UiKit.Fade(shade, 0f, 0.18f, ShadeAlpha, 0f));
         }
         return root;
     }

@@ -101,7 +101,8 @@ public static partial class UiKit
     private static UIEDAnimatorData Entry(UIEDAnimatorData.AniType kind, float seconds) =>
         new() { aniType = kind, AnimationTime = seconds };
 
-    private static UIAnimatorInfo Scale(GameObject target, float delay, float seconds, float from, float to) => new()
+    /// <summary>A record that scales <paramref name="target"/> from one size to another after a delay.</summary>
+    internal static UIAnimatorInfo Scale(GameObject target, float delay, float seconds, float from, float to) => new()
     {
         targetType = UIAnimatorInfo.AniTargetType.Other,
         Target = target,
@@ -112,7 +113,8 @@ public static partial class UiKit
         EndScale = new Vector3(to, to, 1f),
     };
 
-    private static UIAnimatorInfo Fade(GameObject target, float delay, float seconds, float from, float to) => new()
+    /// <summary>A record that fades <paramref name="target"/> (its group alpha, else its image) after a delay.</summary>
+    internal static UIAnimatorInfo Fade(GameObject target, float delay, float seconds, float from, float to) => new()
     {
         targetType = UIAnimatorInfo.AniTargetType.Other,
         Target = target,
