@@ -100,10 +100,15 @@ public class Image : Graphic
         return (s.xMin / t.width, s.yMax / t.height, s.xMax / t.width, s.yMin / t.height);
     }
 
-    private void Sliced(MeshBuilder mesh, Rect r, Color c)
+    private void Sliced(MeshBuilder mesh, Rect r, Color c) => AddSliced(mesh, sprite!, r, sprite!.border * pixelsPerUnitMultiplier, c);
+
+    /// <summary>
+    /// Nine quads of <paramref name="s"/> over <paramref name="r"/>, with the slice borders laid out at
+    /// <paramref name="border"/> layout units (left, bottom, right, top).
+    /// </summary>
+    protected static void AddSliced(MeshBuilder mesh, Sprite s, Rect r, Vector4 border, Color c)
     {
-        var s = sprite!;
-        var b = s.border * pixelsPerUnitMultiplier;
+        var b = border;
         // Borders shrink together when the rectangle is smaller than they are.
         var kx = b.X + b.Z > r.width ? r.width / (b.X + b.Z) : 1f;
         var ky = b.Y + b.W > r.height ? r.height / (b.Y + b.W) : 1f;
