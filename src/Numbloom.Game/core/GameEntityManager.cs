@@ -1,7 +1,7 @@
 namespace Numbloom.Game;
 
 /// <summary>The registry of live board entities, in creation order; ticks them and recovers them.</summary>
-public class GameEntityManager : Singletion<GameEntityManager>
+public partial class GameEntityManager : Singletion<GameEntityManager>
 {
     public List<BaseCtrl> entitys = [];
 

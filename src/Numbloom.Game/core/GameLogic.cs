@@ -29,7 +29,8 @@ public class GameLogic : Behaviour
     private static void Boot()
     {
         GameStaticDataManager.LoadData();
-        // The board's pools and block sprites join the boot here with the board itself.
+        GamePoolManager.LoadAllPrefabs();
+        DynamicUISpriteManager.Instance.LoadSprite();
         GamePlayerPrefsManager.Instance.Init();
         _ = GameSdkManager.Instance;
         FirstLoginDefaults();

@@ -30,5 +30,6 @@ public static class GameScene
         foreach (var table in Resources.LoadAll<TextAsset>("Data")) loader.Store("Data", table);
         SoundLibrary.FileAll(loader);
         PageTemplates.FileAll(loader);
+        BoardTemplates.FileAll(loader);
     }
 }

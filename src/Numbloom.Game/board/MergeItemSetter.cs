@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Numerics;
+using Numbloom.Engine;
+
+namespace Numbloom.Game;
+
+/// <summary>
+/// The look of a number inside a block or card: the tile image, the number in white and, under it,
+/// a coloured copy of the number. The outline of the white number is drawn at its authored width
+/// whatever the scale of the block or card that carries the look.
+/// </summary>
+public sealed class MergeItemSetter : Behaviour
+{
+    private const float VisibleAlpha = 1e-6f;
+
+    public Image? _imageMain;
+    public Text? _text;
+    public Text? _textColored;
+    public Sprite? _sprDef;
+
+    /// <summary>The authored outline width of <see cref="_text"/>, on both axes.</summary>
+    public Vector2 _outlineSize;
+
+    public bool isInited;
+
+    /// <summary>Shows <paramref name="level"/> in the look <paramref name="info"/>.</summary>
+    public void Generate(BlockGenerationInfo info, int level)
+    {
+        InitCheck();
+        var text = level.ToString(CultureInfo.InvariantCulture);
+        _text!.text = text;
+        _text.outlineColor = info.colorText;
+        _textColored!.text = text;
+        _textColored.color = info.colorText;
+        _textColored.outlineColor = info.colorText;
+        if (info.genType == BlockGenerateType.SPRITE)
+        {
+            _imageMain!.sprite = info.sprite;
+            _imageMain.color = Color.white;
+        }
+        else
+        {
+            _imageMain!.sprite = _sprDef;
+            _imageMain.color = info.material?.color ?? Color.white;
+            // The carrier's scale is settled by the next frame (the front card is drawn at double size).
+            Coroutines.ActionDelayed(FitOutline);
+        }
+        _text.gameObject.SetActive(info.colorText.a > VisibleAlpha);
+    }
+
+    private void InitCheck()
+    {
+        if (isInited) return;
+        isInited = true;
+        _sprDef = _imageMain!.sprite;
+        _outlineSize = new Vector2(_text!.outlineWidth);
+    }
+
+    private void FitOutline()
+    {
+        if (IsDestroyed || _text is null) return;
+        var scale = transform.parent?.localScale ?? Vector3.One;
+        // A carrier shrunk to nothing mid-animation keeps the outline it has.
+        if (MathF.Abs(scale.X) < 1e-4f || MathF.Abs(scale.Y) < 1e-4f) return;
+        var size = new Vector2(_outlineSize.X / scale.X, _outlineSize.Y / scale.Y);
+        _text.outlineWidth = size.X;
+        _textColored!.outlineWidth = size.X;
+        Log.Info("outline " + _outlineSize + " -> " + size);
+    }
+}
