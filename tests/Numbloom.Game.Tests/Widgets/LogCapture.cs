@@ -1,0 +1,13 @@
+using Numbloom.Engine;
+
+namespace Numbloom.Game.Tests.Widgets;
+
+/// <summary>Collects the log lines written while it is open.</summary>
+internal sealed class LogCapture : IDisposable
+{
+    public LogCapture() => Log.AddSink(Sink);
+
+    public MemoryLogSink Sink { get; } = new();
+
+    public void Dispose() => Log.RemoveSink(Sink);
+}
