@@ -1,0 +1,91 @@
+using Numbloom.Engine;
+
+namespace Numbloom.Game;
+
+/// <summary>Dragging the front card over the board, and playing it on release.</summary>
+public partial class CardCtrl
+{
+    private static readonly List<RaycastResult> Hits = [];
+
+    /// <summary>Follows the pointer and keeps the block under the card highlighted, if the card may go there.</summary>
+    public void OnDrag(PointerEventData eventData)
+    {
+        var game = GameManager.Instance;
+        if (IsLocked(game) || transform is not RectTransform rect) return;
+        RectTransformUtility.ScreenPointToWorldPointInRectangle(rect, eventData.position, null, out var world);
+        rect.position = world + Deviation;
+
+        var target = HitTarget(rect);
+        if (ReferenceEquals(target, curMerge)) return;
+        curMerge?.mergeItem?.SetHighLight(false);
+        if (game.DetectionCourse(target))
+        {
+            curMerge = target;
+            if (target is null) return;
+            // A block of the highest number takes no card.
+            if (target.mergeItem is { } block && block.Number < GameStaticData.MaxNumber)
+            {
+                block.SetHighLight(true);
+                return;
+            }
+        }
+        curMerge = null;
+    }
+
+    /// <summary>A press does nothing: the card moves only once the pointer drags it.</summary>
+    public void OnPointerDown(PointerEventData eventData)
+    {
+    }
+
+    /// <summary>Plays the card on the block under it, or sends it back to slot 0 when there is none.</summary>
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        var game = GameManager.Instance;
+        if (IsLocked(game) || transform is null) return;
+        var target = curMerge;
+        var block = target?.mergeItem;
+        if (target is null || block is null)
+        {
+            curMerge = null;
+            transform.TweenLocalPosition(SlotPosition(0), BackTimes);
+            return;
+        }
+        if (game.isCourse) UIManager.Instance.ClosePage<UIGameCourse>();
+        if (!game.isHaveDiamond) game.mergeStep += 1;
+        game.isDrag = false;
+
+        game.cardCtrls.Remove(this);
+        block.SetHighLight(false);
+        curMerge = null;
+        SoundManage.Instance.PlayMusic(SoundManage.CardMerge);
+
+        if (block.transform is not null) transform.TweenPosition(block.transform.position, MergeTimes);
+        var action = MergeAction;
+        RunAnimation("Merge", _recover);
+        action?.Invoke(block, Number);
+        Log.Info("MergeAction " + target.gameObject.name + " " + (block.gameobject?.name ?? ""));
+
+        adsTime = Time.time;
+        StartAdsCheck();
+    }
+
+    private static bool IsLocked(GameManager game) => game.isPause || game.isFinish || !game.isDrag;
+
+    /// <summary>The first drop target under the card's own centre, in hit order; targets are found from the hit part upwards.</summary>
+    private static MergeRaycast? HitTarget(RectTransform card)
+    {
+        var events = EventSystem.current;
+        if (events is null) return null;
+        Hits.Clear();
+        events.RaycastAll(RectTransformUtility.WorldToScreenPoint(null, card.position), Hits);
+        MergeRaycast? found = null;
+        foreach (var hit in Hits)
+        {
+            found = hit.gameObject?.GetComponentInParent<MergeRaycast>();
+            if (found is not null && found.isActiveAndEnabled) break;
+            found = null;
+        }
+        Hits.Clear();
+        return found;
+    }
+}
