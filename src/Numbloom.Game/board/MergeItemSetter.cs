@@ -6,8 +6,10 @@ namespace Numbloom.Game;
 
 /// <summary>
 /// The look of a number inside a block or card: the tile image, the number in white and, under it,
-/// a coloured copy of the number. The outline of the white number is drawn at its authored width
-/// whatever the scale of the block or card that carries the look.
+/// a coloured copy of the number. The look is authored for a tile of <see cref="_tileSize"/> units and
+/// keeps its proportions on any carrier: the tile's corners and the number's outline follow the
+/// carrier's size, and the outline also undoes the carrier's scale (the front card is drawn at double
+/// size), so every number is drawn with the same outline as a block's.
 /// </summary>
 public sealed class MergeItemSetter : Behaviour
 {
@@ -18,10 +20,15 @@ public sealed class MergeItemSetter : Behaviour
     public Text? _textColored;
     public Sprite? _sprDef;
 
-    /// <summary>The authored outline width of <see cref="_text"/>, on both axes.</summary>
+    /// <summary>The authored outline width of the numbers, on both axes.</summary>
     public Vector2 _outlineSize;
 
+    /// <summary>The tile height the look is authored for.</summary>
+    public float _tileSize = 224f;
+
     public bool isInited;
+
+    private float _roundingDef;
 
     /// <summary>Shows <paramref name="level"/> in the look <paramref name="info"/>.</summary>
     public void Generate(BlockGenerationInfo info, int level)
@@ -33,18 +40,19 @@ public sealed class MergeItemSetter : Behaviour
         _textColored!.text = text;
         _textColored.color = info.colorText;
         _textColored.outlineColor = info.colorText;
+        _imageMain!.pixelsPerUnitMultiplier = _roundingDef * SizeRatio();
         if (info.genType == BlockGenerateType.SPRITE)
         {
-            _imageMain!.sprite = info.sprite;
+            _imageMain.sprite = info.sprite;
             _imageMain.color = Color.white;
         }
         else
         {
-            _imageMain!.sprite = _sprDef;
+            _imageMain.sprite = _sprDef;
             _imageMain.color = info.material?.color ?? Color.white;
-            // The carrier's scale is settled by the next frame (the front card is drawn at double size).
-            Coroutines.ActionDelayed(FitOutline);
         }
+        // The carrier's scale is settled by the next frame.
+        Coroutines.ActionDelayed(FitOutline);
         _text.gameObject.SetActive(info.colorText.a > VisibleAlpha);
     }
 
@@ -53,7 +61,14 @@ public sealed class MergeItemSetter : Behaviour
         if (isInited) return;
         isInited = true;
         _sprDef = _imageMain!.sprite;
+        _roundingDef = _imageMain.pixelsPerUnitMultiplier;
         _outlineSize = new Vector2(_text!.outlineWidth);
+    }
+
+    private float SizeRatio()
+    {
+        var height = ((RectTransform)transform).rect.height;
+        return height > 0f && _tileSize > 0f ? height / _tileSize : 1f;
     }
 
     private void FitOutline()
@@ -62,7 +77,8 @@ public sealed class MergeItemSetter : Behaviour
         var scale = transform.parent?.localScale ?? Vector3.One;
         // A carrier shrunk to nothing mid-animation keeps the outline it has.
         if (MathF.Abs(scale.X) < 1e-4f || MathF.Abs(scale.Y) < 1e-4f) return;
-        var size = new Vector2(_outlineSize.X / scale.X, _outlineSize.Y / scale.Y);
+        var ratio = SizeRatio();
+        var size = new Vector2(_outlineSize.X * ratio / scale.X, _outlineSize.Y * ratio / scale.Y);
         _text.outlineWidth = size.X;
         _textColored!.outlineWidth = size.X;
         Log.Info("outline " + _outlineSize + " -> " + size);

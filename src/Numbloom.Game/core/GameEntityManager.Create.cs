@@ -16,6 +16,15 @@ public partial class GameEntityManager
         return obj is null ? null : Register(new MergeItemCtrl(obj, num, effParent));
     }
 
+    /// <summary>The new card is drawn below the others: it becomes the first of its siblings.</summary>
+    public CardCtrl? CreateCard(Transform parent, int num)
+    {
+        var obj = Take(GamePoolManager.CreateCard(parent));
+        if (obj is null) return null;
+        obj.transform.SetAsFirstSibling();
+        return Register(new CardCtrl(obj, num));
+    }
+
     public MergeScoreCtrl? CreateScore(Transform parent, int num, Vector3 pos)
     {
         var obj = Take(GamePoolManager.CreateScore(parent));
@@ -57,6 +66,8 @@ public partial class GameEntityManager
     }
 
     public void RecoveryMergeItem(MergeItemCtrl ctrl) => RecoveryEntity(ctrl);
+
+    public void RecoveryCard(CardCtrl ctrl) => RecoveryEntity(ctrl);
 
     public void RecoveryScore(MergeScoreCtrl ctrl) => RecoveryEntity(ctrl);
 

@@ -12,16 +12,14 @@ internal static class MergeItemSetterTemplate
     /// <summary>Corner rounding of the tile, as a multiple of its sprite's slice borders.</summary>
     private const float TileRounding = 1.35f;
 
-    /// <summary>Type size of the number: two digits fit a card's 180-unit tile as well as a block's 224.</summary>
-    private const float NumberSize = 112f;
+    /// <summary>The band the number is fitted into, as fractions of the tile's height: the number grows with its tile.</summary>
+    private const float BandBottom = 0.22f;
+    private const float BandTop = 0.8f;
 
     private const float NumberOutline = 7f;
 
-    /// <summary>How far the coloured copy sits under the white number.</summary>
-    private const float ShadeDrop = 8f;
-
-    /// <summary>The face sits above the tile's lip, so the number is centred on the face.</summary>
-    private const float FaceLift = 6f;
+    /// <summary>How far the coloured copy sits under the white number, as a fraction of the tile's height.</summary>
+    private const float ShadeDrop = 0.035f;
 
     public static Template Create() => new("MergeItemSetter", Build);
 
@@ -34,8 +32,8 @@ internal static class MergeItemSetterTemplate
         image.pixelsPerUnitMultiplier = TileRounding;
         image.raycastTarget = false;
 
-        var shade = Number("Text_Colored", root, FaceLift - ShadeDrop);
-        var text = Number("Text", root, FaceLift);
+        var shade = Number("Text_Colored", root, -ShadeDrop);
+        var text = Number("Text", root, 0f);
         text.color = Color.white;
 
         var setter = root.AddComponent<MergeItemSetter>();
@@ -45,12 +43,18 @@ internal static class MergeItemSetterTemplate
         return root;
     }
 
-    private static Text Number(string name, GameObject parent, float y)
+    /// <summary>A number fitted to its band, which sits <paramref name="drop"/> of the tile's height lower than the face's.</summary>
+    private static Text Number(string name, GameObject parent, float drop)
     {
         var go = UiKit.Stretch(name, parent);
-        go.rectTransform!.anchoredPosition = new Vector2(0f, y);
+        var rt = go.rectTransform!;
+        // The face sits above the tile's lip, so the band is a little above the tile's middle.
+        rt.anchorMin = new Vector2(0f, BandBottom + drop);
+        rt.anchorMax = new Vector2(1f, BandTop + drop);
         var t = go.AddComponent<Text>();
-        t.fontSize = NumberSize;
+        t.resizeTextForBestFit = true;
+        t.resizeTextMinSize = 8;
+        t.resizeTextMaxSize = 400;
         t.alignment = TextAnchor.MiddleCenter;
         t.horizontalOverflow = HorizontalWrapMode.Overflow;
         t.outlineWidth = NumberOutline;
