@@ -18,6 +18,8 @@ public static class GameScene
         var loader = ResourcesLoader.instance!;
         FileAssets(loader);
         _ = HelperMono.instance;
+        // The ad glue persists; a reloaded scene's copy gives way to the first one.
+        new GameObject(nameof(AdsControl)).AddComponent<AdsControl>();
         var entry = new GameObject(nameof(GameLogic));
         entry.AddComponent<GameLogic>();
         if (!string.IsNullOrEmpty(soloPage)) entry.AddComponent<SoloPage>().PageName = soloPage;
