@@ -57,7 +57,7 @@ public partial class CardCtrl : BaseCtrl, IUIAnimator
         _onDrag = OnDrag;
         _onPointerDown = OnPointerDown;
         _onPointerUp = OnPointerUp;
-        _recover = () => GameEntityManager.Instance.RecoveryEntity(this);
+        _recover = () => GameEntityManager.Instance.RecoveryCard(this);
         BlockGenerator.AddBlockVisual(obj, num);
         if (image is not null) image.color = Invisible;
         cardDragComponent = obj.GetComponent<DragComponent>() ?? obj.AddComponent<DragComponent>();

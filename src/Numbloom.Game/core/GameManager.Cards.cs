@@ -21,7 +21,7 @@ public sealed partial class GameManager
     public void ClearCards()
     {
         var registry = GameEntityManager.Instance;
-        foreach (var card in cardCtrls) registry.RecoveryEntity(card);
+        foreach (var card in cardCtrls) registry.RecoveryCard(card);
         cardCtrls.Clear();
     }
 
