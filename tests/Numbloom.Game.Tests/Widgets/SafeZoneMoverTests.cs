@@ -64,7 +64,7 @@ public class SafeZoneMoverTests
     }
 
     [Fact]
-    public void It_fits_when_it_starts_and_catches_a_safe_area_reported_late()
+    public void It_fits_when_it_starts_and_again_whenever_the_screen_changes()
     {
         using var host = new HeadlessHost(new HeadlessOptions { FrameTime = 0.1f });
         var zone = GameObject.CreateUI("Safe", UIManager.Instance.normalRoot);
@@ -81,5 +81,13 @@ public class SafeZoneMoverTests
         Assert.Equal(new Vector2(0, 60), rect.anchoredPosition);
         Assert.Equal(new Vector2(1300, 2100), rect.sizeDelta);
         Assert.NotNull(mover.canv);
+
+        // A window made taller long after the start is fitted again, now with an estimated notch.
+        host.StepSeconds(5f);
+        host.World.Screen.Set(1300, 2600, 160f);
+        host.Step(2);
+        Assert.Equal(Vector2.Zero, rect.anchoredPosition);
+        Assert.Equal(1300f, rect.sizeDelta.X, 3);
+        Assert.Equal(2600f - 2600f * 0.0352f, rect.sizeDelta.Y, 2);
     }
 }

@@ -8,7 +8,11 @@ namespace Numbloom.Game;
 /// and again after 1 and 3 seconds, for platforms that report the safe area late. A phone-shaped
 /// screen (long side at least twice the short one) that reports no inset gets an estimated notch.
 /// </summary>
-/// <remarks>The estimated notch is converted into layout units like the measured insets, so all offsets share one unit.</remarks>
+/// <remarks>
+/// The estimated notch is converted into layout units like the measured insets, so all offsets share
+/// one unit. A desktop window can be resized at any time, so the fit is also redone in the first frame
+/// in which the screen's size, safe area or orientation differs from the last fit's.
+/// </remarks>
 public sealed class SafeZoneMover : Behaviour
 {
     private const float NotchShare = 0.0352f;
@@ -17,6 +21,8 @@ public sealed class SafeZoneMover : Behaviour
 
     public RectTransform? r;
     public RectTransform? canv;
+
+    private (int Width, int Height, Rect Safe, ScreenOrientation Orientation, float RootHeight) _fitted;
 
     protected override void Start()
     {
@@ -27,10 +33,17 @@ public sealed class SafeZoneMover : Behaviour
         Coroutines.ActionDelayed(Fit, 3f);
     }
 
+    protected override void Update()
+    {
+        if (canv is null || canv.IsDestroyed) return;
+        if (_fitted != (Screen.width, Screen.height, Screen.safeArea, Screen.orientation, canv.rect.height)) Fit();
+    }
+
     public void Fit()
     {
         if (r is null || r.IsDestroyed || canv is null || canv.IsDestroyed) return;
-        var area = Compute(Screen.safeArea, Screen.width, Screen.height, Screen.orientation, canv.rect.height);
+        _fitted = (Screen.width, Screen.height, Screen.safeArea, Screen.orientation, canv.rect.height);
+        var area = Compute(_fitted.Safe, _fitted.Width, _fitted.Height, _fitted.Orientation, _fitted.RootHeight);
         r.anchorMin = Vector2.Zero;
         r.anchorMax = Vector2.Zero;
         r.pivot = Vector2.Zero;
