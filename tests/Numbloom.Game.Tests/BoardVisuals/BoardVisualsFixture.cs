@@ -4,8 +4,8 @@ using Numbloom.Engine;
 namespace Numbloom.Game.Tests.BoardVisuals;
 
 /// <summary>
-/// A fresh world with the board templates filed and their pools built, a canvas holding a board frame
-/// of the play page's size and an effect frame, the saved game initialised and a readable log.
+/// A fresh world with the board templates filed and their pools built, a page on the UI root holding
+/// a board frame of the play page's size and an effect frame, the saved game initialised and a readable log.
 /// </summary>
 internal sealed class BoardVisualsFixture : IDisposable
 {
@@ -24,15 +24,14 @@ internal sealed class BoardVisualsFixture : IDisposable
         GamePlayerPrefsManager.Instance.Init();
         GamePoolManager.LoadAllPrefabs();
 
-        var canvas = GameObject.CreateUI("Canvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<GraphicRaycaster>();
-        canvas.rectTransform!.sizeDelta = new Vector2(1300f, 2208f);
-        Frame = GameObject.CreateUI("MergeFrame", canvas.transform).rectTransform!;
+        var page = GameObject.CreateUI("Page", UIManager.Instance.normalRoot);
+        page.rectTransform!.Stretch();
+        var canvas = page.transform;
+        Frame = GameObject.CreateUI("MergeFrame", canvas).rectTransform!;
         Frame.sizeDelta = new Vector2(FrameSide);
         Frame.anchoredPosition = new Vector2(0f, 100f);
-        Effects = GameObject.CreateUI("MergeEffectFrame", canvas.transform).rectTransform!;
-        Effects.sizeDelta = new Vector2(1300f, 2208f);
+        Effects = GameObject.CreateUI("MergeEffectFrame", canvas).rectTransform!;
+        Effects.Stretch();
     }
 
     public HeadlessHost Host { get; }
