@@ -88,6 +88,13 @@ public static class GamePoolManager
 
     public static void RecoverEliminate(GameObject? obj) => Recover(EliminatePool, obj);
 
+    /// <summary>Forgets every pool; a test's new world starts without the last one's copies.</summary>
+    internal static void ResetForTests()
+    {
+        MergeItemPool = CardPool = ScorePool = MergeEffectPool = MergeStarPool = null;
+        HammerPool = RainbowPool = DiamondPool = EliminatePool = null;
+    }
+
     private static BaseObjectPool? Build(string name, int initCount, int reallocCount, int maxCount)
     {
         var template = ResourcesLoader.instance?.Load<Template>(PrefabFolder + "/" + name);

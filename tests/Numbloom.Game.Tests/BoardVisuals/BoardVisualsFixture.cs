@@ -18,11 +18,13 @@ internal sealed class BoardVisualsFixture : IDisposable
         GameEntityManager.ResetForTests();
         TimeReckonManager.ResetForTests();
         DynamicUISpriteManager.ResetForTests();
+        GamePoolManager.ResetForTests();
         Host = new HeadlessHost(options);
         Log.AddSink(Logs);
         if (fileTemplates) BoardTemplates.FileAll(ResourcesLoader.instance!);
         GamePlayerPrefsManager.Instance.Init();
         GamePoolManager.LoadAllPrefabs();
+        new GameObject("Ticker").AddComponent<RegistryTicker>();
 
         var page = GameObject.CreateUI("Page", UIManager.Instance.normalRoot);
         page.rectTransform!.Stretch();
@@ -72,5 +74,11 @@ internal sealed class BoardVisualsFixture : IDisposable
     {
         Log.RemoveSink(Logs);
         Host.Dispose();
+    }
+
+    /// <summary>The game's per-frame pass over the entity registry, without the rest of the boot.</summary>
+    private sealed class RegistryTicker : Behaviour
+    {
+        protected override void Update() => GameEntityManager.Instance.Tick();
     }
 }
