@@ -44,7 +44,7 @@ public sealed class GameStateRun : BaseGameState
         if (prefs.GetDiamondMergeData().Count > 0) game.isHaveDiamond = true;
     }
 
-    private static void NewRun(GameManager game, GamePlayerPrefsManager prefs)
+    internal static void NewRun(GameManager game, GamePlayerPrefsManager prefs)
     {
         prefs.SaveData("HaveGame", 0);
         game.ReviveCount = GameStaticData.ReviveCount;

@@ -1,0 +1,36 @@
+using Numbloom.Engine;
+
+namespace Numbloom.Game;
+
+/// <summary>The page's own buttons: pause, shop and the free-diamond video. Each plays the click sound first.</summary>
+public partial class UIGameRun
+{
+    public const string FreeDiamondEvent = "观看赠送钻石视频";
+
+    private void BindButtons()
+    {
+        pauseBtn.onClick.AddListener(OnPause);
+        tokenBtn.onClick.AddListener(OnToken);
+        freeBtn.onClick.AddListener(OnFree);
+    }
+
+    private void OnPause()
+    {
+        TestExtend.PlayAudio(pauseBtn);
+        if (GameManager.Instance.isCourse) return;
+        GameSdkManager.Instance.SDKCallBack(GameSdkManager.Interstitial + " " + GameSdkManager.Pause);
+    }
+
+    private void OnToken()
+    {
+        TestExtend.PlayAudio(tokenBtn);
+        UIManager.Instance.ShowPage<UIGameShop>();
+    }
+
+    private void OnFree()
+    {
+        TestExtend.PlayAudio(freeBtn);
+        PlatformUtil.Instance().OnTDEvent(FreeDiamondEvent);
+        AdsControl.Instance.ShowRewardedVideo(AdsControl.TokenReward);
+    }
+}

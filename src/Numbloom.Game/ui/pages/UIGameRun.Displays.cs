@@ -1,0 +1,107 @@
+using Numbloom.Engine;
+
+namespace Numbloom.Game;
+
+/// <summary>The record texts, the level texts and bar, and the three animated displays.</summary>
+public partial class UIGameRun
+{
+    /// <summary>Seconds a level-bar animation lasts.</summary>
+    public const float UpdateLevelTimes = 0.5f;
+
+    public bool isUpdateLevel;
+    public float curValue;
+    public float targetValue;
+    public float increaseValue;
+
+    // What each text shows, so a steady frame writes (and allocates) nothing.
+    private int _shownScore = int.MinValue;
+    private int _shownToken = int.MinValue;
+
+    private void ShowRecords()
+    {
+        var game = GameManager.Instance;
+        maxScoreText.text = GameData.MaxGameScore.ToString();
+        ShowScore(game.curScore);
+        game.updateScore = game.curScore;
+        game.isUpdateScore = false;
+        ShowToken(GameData.GameToken);
+        game.curToken = GameData.GameToken;
+        game.isUpdateToken = false;
+        TestExtend.SetActive(deleteBtn, false);
+        SetLevelInfo();
+        freeTimeText.text = "";
+        freeBtn.interactable = true;
+        freeAni.SetPlaying(true);
+    }
+
+    /// <summary>The current and next level and the bar's fill from the experience in this level.</summary>
+    public void SetLevelInfo()
+    {
+        curLevelText.text = GameData.Level.ToString();
+        nextLevelText.text = (GameData.Level + 1).ToString();
+        isUpdateLevel = false;
+        levelBar.fillAmount = LevelFill();
+    }
+
+    /// <summary>Animates the bar up to <paramref name="v"/> (at most full) in <see cref="UpdateLevelTimes"/>; a lower value is set at once.</summary>
+    public void SetUpdataLevel(float v)
+    {
+        var t = MathF.Min(v, 1f);
+        curValue = levelBar.fillAmount;
+        if (curValue < t)
+        {
+            isUpdateLevel = true;
+            targetValue = t;
+            increaseValue = (t - curValue) / UpdateLevelTimes;
+            return;
+        }
+        isUpdateLevel = false;
+        levelBar.fillAmount = Mathf.Clamp01(t);
+    }
+
+    /// <summary>Experience over the level record's threshold; 0 when the level has no record.</summary>
+    private static float LevelFill()
+    {
+        var record = GameStaticDataManager.GetLevelDataBaseIndex(GameData.Level);
+        if (record is null || record.Exp <= 0) return 0f;
+        return Mathf.Clamp01(GameData.Exp / (float)record.Exp);
+    }
+
+    private void UpdateScore()
+    {
+        var game = GameManager.Instance;
+        if (game.isUpdateScore) ShowScore(game.StepScoreCounter());
+    }
+
+    private void UpdateToken()
+    {
+        var game = GameManager.Instance;
+        if (game.isUpdateToken) ShowToken(game.StepTokenCounter());
+    }
+
+    private void UpdateLevel()
+    {
+        if (!isUpdateLevel) return;
+        if (curValue >= targetValue)
+        {
+            isUpdateLevel = false;
+            return;
+        }
+        curValue = MathF.Min(curValue + increaseValue * Time.deltaTime, targetValue);
+        levelBar.fillAmount = curValue;
+    }
+
+    private void ShowScore(int value)
+    {
+        if (value == _shownScore) return;
+        _shownScore = value;
+        curScoreText.text = value.ToString();
+    }
+
+    private void ShowToken(int value)
+    {
+        if (value == _shownToken) return;
+        _shownToken = value;
+        tokenText.text = value.ToString();
+    }
+}

@@ -1,0 +1,67 @@
+using System.Text.Json.Nodes;
+
+namespace Numbloom.Game;
+
+public partial class UIGameRun
+{
+    /// <summary>
+    /// A saved run read back and checked before anything is built from it: 5 columns of 5 numbers of 1
+    /// or more, a hand of 1 to 5 deck values, and diamonds on board cells. A document edited by hand or
+    /// written by another version can break any of these, and half a board is worse than a new one.
+    /// </summary>
+    private sealed class SavedRun
+    {
+        private static readonly int[] DeckValues =
+        [
+            GameStaticData.CardNumber01, GameStaticData.CardNumber02, GameStaticData.CardNumber03, GameStaticData.CardNumber04,
+        ];
+
+        public List<List<int>> Board = [];
+        public List<int> Hand = [];
+        public List<DiamondMergeData> Diamonds = [];
+
+        /// <summary>What is wrong with the saved run; empty when it can be restored.</summary>
+        public string Fault = "";
+
+        public static bool TryRead(GamePlayerPrefsManager prefs, out SavedRun saved)
+        {
+            saved = new SavedRun
+            {
+                Board = prefs.GetMergeNumberInfo(),
+                Hand = prefs.GetCardNumberInfo(),
+                Diamonds = prefs.GetDiamondMergeData(),
+            };
+            saved.Fault = saved.FindFault(StoredDiamondCount(prefs));
+            return saved.Fault.Length == 0;
+        }
+
+        /// <summary>Entries the stored diamond list holds: 0 when absent, -1 when it is not a list at all.</summary>
+        private static int StoredDiamondCount(GamePlayerPrefsManager prefs)
+        {
+            if (!prefs.Detection(GamePlayerPrefsManager.DiamondListKey)) return 0;
+            return prefs.jsonData[GamePlayerPrefsManager.DiamondListKey] is JsonArray list ? list.Count : -1;
+        }
+
+        private string FindFault(int storedDiamonds)
+        {
+            if (Board.Count != GameStaticData.MergeColumn) return "the board has " + Board.Count + " columns";
+            foreach (var column in Board)
+            {
+                if (column.Count != GameStaticData.MergeLine) return "a column holds " + column.Count + " numbers";
+                foreach (var number in column)
+                    if (number < 1) return "a block holds " + number;
+            }
+            if (Hand.Count is 0 or > GameStaticData.CardCount) return "the hand holds " + Hand.Count + " cards";
+            foreach (var card in Hand)
+                if (Array.IndexOf(DeckValues, card) < 0) return "a card holds " + card;
+            // The reader gives an unreadable list as empty.
+            if (Diamonds.Count != storedDiamonds) return "the diamond list is unreadable";
+            foreach (var d in Diamonds)
+            {
+                if (d.ColumnIndex is < 0 or >= GameStaticData.MergeColumn || d.LineIndex is < 0 or >= GameStaticData.MergeLine)
+                    return "a diamond lies outside the board";
+            }
+            return "";
+        }
+    }
+}

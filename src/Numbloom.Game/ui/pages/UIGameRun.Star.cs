@@ -1,0 +1,55 @@
+using System.Numerics;
+using Numbloom.Engine;
+
+namespace Numbloom.Game;
+
+/// <summary>The star that carries a merge's earned card into the hand.</summary>
+public partial class UIGameRun
+{
+    // Stars still playing; one riding on a block that leaves the board is moved off it first, or it
+    // would go into the block pool with the block and never end.
+    private readonly List<MergeStarCtrl> _stars = [];
+
+    /// <summary>Plays the star on the merge target; at its end the waiting card is revealed and the tool hints updated.</summary>
+    private void ShowStar(MergeItemCtrl target)
+    {
+        var star = GameEntityManager.Instance.CreateMergeStar(target.transform!, Vector3.Zero, MergeEffectFrame);
+        var serial = _runSerial;
+        if (star is null)
+        {
+            RevealCard(serial);
+            return;
+        }
+        _stars.Add(star);
+        star.RunAnimation(() =>
+        {
+            _stars.Remove(star);
+            GameEntityManager.Instance.RecoveryMergeStar(star);
+            RevealCard(serial);
+        });
+    }
+
+    private void RevealCard(int serial)
+    {
+        if (serial != _runSerial) return;
+        SoundManage.Instance.PlayMusic(SoundManage.Fill);
+        CardAppear();
+        UpdateToolHints();
+    }
+
+    private void RescueStars(Transform block)
+    {
+        foreach (var star in _stars)
+        {
+            var node = star.transform;
+            if (node is not null && node.parent == block) node.SetParent(MergeEffectFrame, true);
+        }
+    }
+
+    /// <summary>Ends every star of the last run; their cards belong to a hand that is gone.</summary>
+    private void ClearStars()
+    {
+        for (var i = _stars.Count - 1; i >= 0; i--) GameEntityManager.Instance.RecoveryMergeStar(_stars[i]);
+        _stars.Clear();
+    }
+}
