@@ -1,3 +1,5 @@
+using Numbloom.Engine;
+
 namespace Numbloom.Game;
 
 /// <summary>The rate-us screen.</summary>
@@ -8,4 +10,7 @@ public class UIGameEvaluate : BaseUIPage
     }
 
     protected override string PrefabPathName => "Prefabs/UI/" + nameof(UIGameEvaluate);
+
+    protected override void Prepare() =>
+        PageParts.Find<Button>(this, "Static_Image_Bg/Button_Close")?.onClick.AddListener(() => UIManager.Instance.ClosePage(this));
 }

@@ -1,3 +1,5 @@
+using Numbloom.Engine;
+
 namespace Numbloom.Game;
 
 /// <summary>The diamond shop.</summary>
@@ -8,4 +10,7 @@ public class UIGameShop : BaseUIPage
     }
 
     protected override string PrefabPathName => "Prefabs/UI/" + nameof(UIGameShop);
+
+    protected override void Prepare() =>
+        PageParts.Find<Button>(this, "Static_Image_Bg/Button_Close")?.onClick.AddListener(() => UIManager.Instance.ClosePage(this));
 }
