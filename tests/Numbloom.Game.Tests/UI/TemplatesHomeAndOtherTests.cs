@@ -82,6 +82,8 @@ public class TemplatesHomeAndOtherTests
         {
             // Lights are meant to bleed past the edges.
             if (g is Image { sprite: var s } && s == KitSprites.Glow) continue;
+            // So are the background's bubbles, which rise from below the bottom edge past the top.
+            if (g.GetComponentInParent<UIBubblingEffect>() is not null) continue;
             g.rectTransform.GetWorldCorners(corners);
             foreach (var c in corners)
             {

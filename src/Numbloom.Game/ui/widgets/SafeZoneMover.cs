@@ -22,12 +22,14 @@ public sealed class SafeZoneMover : Behaviour
     public RectTransform? r;
     public RectTransform? canv;
 
+    private CanvasScaler? _scaler;
     private (int Width, int Height, Rect Safe, ScreenOrientation Orientation, float RootHeight) _fitted;
 
     protected override void Start()
     {
         r = gameObject.rectTransform;
-        canv = transform.parent?.gameObject.GetComponentInParent<CanvasScaler>()?.gameObject.rectTransform;
+        _scaler = transform.parent?.gameObject.GetComponentInParent<CanvasScaler>();
+        canv = _scaler?.gameObject.rectTransform;
         Fit();
         Coroutines.ActionDelayed(Fit, 1f);
         Coroutines.ActionDelayed(Fit, 3f);
@@ -36,13 +38,13 @@ public sealed class SafeZoneMover : Behaviour
     protected override void Update()
     {
         if (canv is null || canv.IsDestroyed) return;
-        if (_fitted != (Screen.width, Screen.height, Screen.safeArea, Screen.orientation, canv.rect.height)) Fit();
+        if (_fitted != (Screen.width, Screen.height, Screen.safeArea, Screen.orientation, RootHeight())) Fit();
     }
 
     public void Fit()
     {
         if (r is null || r.IsDestroyed || canv is null || canv.IsDestroyed) return;
-        _fitted = (Screen.width, Screen.height, Screen.safeArea, Screen.orientation, canv.rect.height);
+        _fitted = (Screen.width, Screen.height, Screen.safeArea, Screen.orientation, RootHeight());
         var area = Compute(_fitted.Safe, _fitted.Width, _fitted.Height, _fitted.Orientation, _fitted.RootHeight);
         r.anchorMin = Vector2.Zero;
         r.anchorMax = Vector2.Zero;
@@ -50,6 +52,14 @@ public sealed class SafeZoneMover : Behaviour
         r.anchoredPosition = area.position;
         r.sizeDelta = area.size;
     }
+
+    /// <summary>
+    /// The UI root's height in layout units, from its scaler's rule for the current screen: the root's
+    /// own rectangle is sized only when the frame is laid out, after this component has run.
+    /// </summary>
+    private float RootHeight() => _scaler is { IsDestroyed: false } scaler
+        ? Screen.height / scaler.ScaleFor(Screen.width, Screen.height)
+        : canv!.rect.height;
 
     /// <summary>The estimated notch in pixels: none unless the long side is at least twice the short one.</summary>
     public static float EstimatedNotch(int screenWidth, int screenHeight)

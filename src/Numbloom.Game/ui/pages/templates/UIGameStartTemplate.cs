@@ -12,6 +12,7 @@ internal static class UIGameStartTemplate
     {
         var root = UiKit.PageRoot(nameof(UIGameStart));
         UiKit.NightBackground("Static_Image_Bg", root);
+        BubbleLayer.Add(root);
 
         // The page pictures the screen band under this once it is up; clear until then.
         var photo = UiKit.Node("Photo", root, new Vector2(0, 120), new Vector2(1300, 1300));
