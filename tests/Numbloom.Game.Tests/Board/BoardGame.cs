@@ -1,0 +1,33 @@
+using Numbloom.Bench.Board;
+using Numbloom.Engine;
+using Numbloom.Game.Tests.Boot;
+
+namespace Numbloom.Game.Tests.Board;
+
+/// <summary>The real game booted headless with fixed dice, and a driver that plays its board.</summary>
+internal sealed class BoardGame : IDisposable
+{
+    public BoardGame(int seed = 7, bool guide = false)
+    {
+        BootedGame.ResetProcessState();
+        Host = new HeadlessHost(new HeadlessOptions { Seed = seed });
+        Log = new MemoryLogSink();
+        Numbloom.Engine.Log.AddSink(Log);
+        Driver = new BoardDriver(Host).Boot();
+        if (!guide) Driver.SkipGuide();
+    }
+
+    public HeadlessHost Host { get; }
+    public BoardDriver Driver { get; }
+    public MemoryLogSink Log { get; }
+
+    public static GameManager Game => GameManager.Instance;
+    public static UIGameRun Page => BoardDriver.Page;
+    public static GamePlayerPrefsManager Save => GamePlayerPrefsManager.Instance;
+
+    public void Dispose()
+    {
+        Numbloom.Engine.Log.RemoveSink(Log);
+        Host.Dispose();
+    }
+}
