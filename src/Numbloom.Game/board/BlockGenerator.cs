@@ -81,7 +81,7 @@ public sealed class BlockGenerator : SingletonMono<BlockGenerator>
         _matDict ??= new Dictionary<int, Material>();
         if (_matDict.TryGetValue(level, out var cached)) return cached;
         var material = new Material(_matDefault ?? BoardLooks.DefaultMaterial()) { color = GenerateColor(level) };
-        Log.Info("Material " + level + " color " + material.color);
+        Log.Debug("Material " + level + " color " + material.color);
         _matDict[level] = material;
         return material;
     }

@@ -81,6 +81,7 @@ public sealed class MergeItemSetter : Behaviour
         var size = new Vector2(_outlineSize.X * ratio / scale.X, _outlineSize.Y * ratio / scale.Y);
         _text.outlineWidth = size.X;
         _textColored!.outlineWidth = size.X;
-        Log.Info("outline " + _outlineSize + " -> " + size);
+        // Every change of number refits; a debug line keeps the console readable.
+        Log.Debug("outline " + _outlineSize + " -> " + size);
     }
 }

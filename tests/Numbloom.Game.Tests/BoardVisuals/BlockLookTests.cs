@@ -163,6 +163,22 @@ public class BlockLookTests
         Assert.Equal(blockLook._outlineSize, cardLook._outlineSize);
     }
 
+    [Fact]
+    public void A_carrier_shrunk_to_nothing_keeps_a_finite_outline()
+    {
+        using var fx = new BoardVisualsFixture();
+        var card = Carrier(fx, "Card", 112f);
+        BlockGenerator.AddBlockVisual(card, 4);
+        fx.Host.Step();
+        var before = BoardVisualsFixture.Look(card)._text!.outlineWidth;
+
+        card.transform.localScale = Vector3.Zero;
+        BlockGenerator.AddBlockVisual(card, 5);
+        fx.Host.Step();
+
+        Assert.Equal(before, BoardVisualsFixture.Look(card)._text!.outlineWidth);
+    }
+
     private static GameObject Carrier(BoardVisualsFixture fx, string name, float side)
     {
         var go = GameObject.CreateUI(name, fx.Frame);

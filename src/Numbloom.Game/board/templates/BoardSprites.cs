@@ -25,6 +25,7 @@ internal static class BoardSprites
         PaintTile("board-tile-minus2", Color.Hex("#3B2D78"), Color.Hex("#1B143D"), Color.Hex("#C49BFF")));
 
     private static readonly Lazy<Sprite> _sparkle = new(DrawSparkle);
+    private static readonly Lazy<Sprite> _badge = new(DrawBadge);
     private static readonly Lazy<Sprite> _burst = new(DrawBurst);
 
     /// <summary>The white tile of every coloured look.</summary>
@@ -37,6 +38,9 @@ internal static class BoardSprites
 
     /// <summary>A white four-point sparkle with a soft core.</summary>
     public static Sprite Sparkle => _sparkle.Value;
+
+    /// <summary>A night-blue disc with a light rim, under the diamond of a diamond block.</summary>
+    public static Sprite Badge => _badge.Value;
 
     /// <summary>A white ring that fades towards its inside, for bursts.</summary>
     public static Sprite Burst => _burst.Value;
@@ -77,6 +81,12 @@ internal static class BoardSprites
             .Fill(p => Sdf.Circle(p, Vector2.Zero, 8f), Color.white)
             .ToSprite("board-sparkle");
     }
+
+    private static Sprite DrawBadge() => new IconPainter()
+        .Fill(p => Sdf.Circle(p, Vector2.Zero, 48f), Color.Hex("#9BE6FF"))
+        .Fill(p => Sdf.Circle(p, Vector2.Zero, 42f), Color.Hex("#101638"))
+        .Fill(p => Sdf.Intersect(Sdf.Circle(p, Vector2.Zero, 38f), 4f - p.Y), Color.white.WithAlpha(0.08f))
+        .ToSprite("board-badge");
 
     private static Sprite DrawBurst()
     {

@@ -48,10 +48,10 @@ internal static class MergeItemTemplate
         return root;
     }
 
-    /// <summary>A ring just outside the tile with a faint glow over it.</summary>
+    /// <summary>A ring just outside the tile, filling its cell, with a faint glow over the tile.</summary>
     private static void HighLight(GameObject root)
     {
-        var ring = UiKit.Frame("HighLight", root, Vector2.Zero, new Vector2(TileSize + 22f), Palette.White.WithAlpha(0.92f), 46f);
+        var ring = UiKit.Frame("HighLight", root, Vector2.Zero, MergeItemCtrl.size, Palette.White.WithAlpha(0.92f), 44f);
         var glow = UiKit.Node("Static_Image_Glow", ring, Vector2.Zero, new Vector2(TileSize * 1.05f));
         var image = glow.AddComponent<Image>();
         image.sprite = KitSprites.Glow;
@@ -60,16 +60,16 @@ internal static class MergeItemTemplate
         ring.SetActive(false);
     }
 
-    /// <summary>A diamond on a dark disc, overlapping the tile's corner.</summary>
+    /// <summary>A diamond on a dark disc with a light rim, over the tile's top-right corner.</summary>
     private static void Badge(GameObject root)
     {
-        var corner = TileSize / 2f - 26f;
-        var badge = UiKit.Node("Diamond", root, new Vector2(corner, corner), new Vector2(92f));
+        // Kept inside the cell, so the board frame's clipping never cuts the badge of an edge block.
+        var corner = MergeItemCtrl.size.X / 2f - 52f;
+        var badge = UiKit.Node("Diamond", root, new Vector2(corner, corner), new Vector2(104f));
         var disc = badge.AddComponent<Image>();
-        disc.sprite = KitSprites.Glow;
-        disc.color = Palette.NightDeep.WithAlpha(0.9f);
+        disc.sprite = BoardSprites.Badge;
         disc.raycastTarget = false;
-        UiKit.IconImage("Static_Image_Diamond", badge, Icons.Diamond, new Vector2(0f, 2f), new Vector2(74f));
+        UiKit.IconImage("Static_Image_Diamond", badge, Icons.Diamond, new Vector2(0f, 2f), new Vector2(82f));
         badge.SetActive(false);
     }
 }

@@ -10,7 +10,7 @@ namespace Numbloom.Game;
 internal static class MergeStarTemplate
 {
     private static readonly Vector2[] Places = [new(-62f, 38f), new(54f, 62f), new(-40f, -56f), new(64f, -30f)];
-    private static readonly float[] Sizes = [92f, 74f, 80f, 66f];
+    private static readonly float[] Sizes = [140f, 108f, 122f, 96f];
 
     public static Template Create() => new("MergeStar", Build);
 
