@@ -3,9 +3,6 @@ namespace Numbloom.Game;
 /// <summary>How a block's number changes: by a merge, or by a card.</summary>
 public partial class MergeItemCtrl
 {
-    /// <summary>The numbers whose first appearance above the lasting record opens the max-box page.</summary>
-    private static readonly int[] MaxBoxNumbers = [10, 15, 20, 25, 30, 35, 40, 45, 50];
-
     /// <summary>The merge result: one higher, a vibration, the new look; then <paramref name="action"/>.</summary>
     public void MergeNumber(Action? action)
     {
@@ -61,7 +58,7 @@ public partial class MergeItemCtrl
     public static void DetectionNewNumber()
     {
         var max = GameManager.Instance.curMaxNumber;
-        if (max <= GameData.MaxNumber || Array.IndexOf(MaxBoxNumbers, max) < 0) return;
+        if (max <= GameData.MaxNumber || !UIGameMaxBox.NewNumberList.Contains(max)) return;
         UIManager.Instance.ShowPage<UIGameMaxBox>();
     }
 }
