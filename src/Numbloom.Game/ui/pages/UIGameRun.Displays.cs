@@ -1,3 +1,4 @@
+using System.Globalization;
 using Numbloom.Engine;
 
 namespace Numbloom.Game;
@@ -20,7 +21,7 @@ public partial class UIGameRun
     private void ShowRecords()
     {
         var game = GameManager.Instance;
-        maxScoreText.text = GameData.MaxGameScore.ToString();
+        maxScoreText.text = GameData.MaxGameScore.ToString(CultureInfo.InvariantCulture);
         ShowScore(game.curScore);
         game.updateScore = game.curScore;
         game.isUpdateScore = false;
@@ -37,8 +38,8 @@ public partial class UIGameRun
     /// <summary>The current and next level and the bar's fill from the experience in this level.</summary>
     public void SetLevelInfo()
     {
-        curLevelText.text = GameData.Level.ToString();
-        nextLevelText.text = (GameData.Level + 1).ToString();
+        curLevelText.text = GameData.Level.ToString(CultureInfo.InvariantCulture);
+        nextLevelText.text = (GameData.Level + 1).ToString(CultureInfo.InvariantCulture);
         isUpdateLevel = false;
         levelBar.fillAmount = LevelFill();
     }
@@ -95,13 +96,13 @@ public partial class UIGameRun
     {
         if (value == _shownScore) return;
         _shownScore = value;
-        curScoreText.text = value.ToString();
+        curScoreText.text = value.ToString(CultureInfo.InvariantCulture);
     }
 
     private void ShowToken(int value)
     {
         if (value == _shownToken) return;
         _shownToken = value;
-        tokenText.text = value.ToString();
+        tokenText.text = value.ToString(CultureInfo.InvariantCulture);
     }
 }
