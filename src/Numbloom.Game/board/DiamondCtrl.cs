@@ -15,7 +15,8 @@ public class DiamondCtrl : BaseCtrl, IUIAnimator
 
     public void RunAnimation(string name, Action? action)
     {
-        if (uIAnimator is null) action?.Invoke();
+        // Released: completes at once rather than wake the pooled object.
+        if (uIAnimator is null || gameobject is null) action?.Invoke();
         else uIAnimator.RunAnimation(name, action);
     }
 

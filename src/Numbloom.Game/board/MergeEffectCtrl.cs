@@ -28,7 +28,8 @@ public class MergeEffectCtrl : BaseCtrl, IUIAnimator
             action?.Invoke();
             GameEntityManager.Instance.RecoveryMergeEffect(this);
         }
-        if (uIAnimator is null) Done();
+        // Released: completes at once rather than wake the pooled object.
+        if (uIAnimator is null || gameobject is null) Done();
         else uIAnimator.RunAnimation(name, Done);
     }
 

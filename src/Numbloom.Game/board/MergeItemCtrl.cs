@@ -66,9 +66,10 @@ public partial class MergeItemCtrl : BaseCtrl, IUIAnimator
 
     public void SetMergeDetection(Action<MergeItemCtrl> action) => detectionAction = action;
 
+    /// <summary>A released block plays nothing and completes at once: an animation would wake its pooled object.</summary>
     public void RunAnimation(string name, Action? action)
     {
-        if (uIAnimator is null)
+        if (uIAnimator is null || gameobject is null)
         {
             action?.Invoke();
             return;

@@ -74,6 +74,23 @@ public class MergeItemCtrlTests
     }
 
     [Fact]
+    public void An_animation_asked_of_a_released_block_completes_at_once_and_leaves_its_copy_in_the_pool()
+    {
+        using var fx = new BoardVisualsFixture();
+        var block = fx.Block(4);
+        var obj = block.gameobject!;
+        block.MergeRecovery();
+        var done = 0;
+
+        block.RunAnimation("Eliminate", () => done++);
+        fx.Host.StepSeconds(0.5f);
+
+        Assert.Equal(1, done);
+        Assert.False(obj.activeSelf);
+        Assert.Contains(obj, GamePoolManager.MergeItemPool!.pool);
+    }
+
+    [Fact]
     public void A_tap_on_a_block_runs_its_listeners()
     {
         using var fx = new BoardVisualsFixture();
