@@ -9,7 +9,8 @@ public partial class MergeItemCtrl
         Number += 1;
         RaiseRunMaximum();
         SoundManage.Instance.PlayShock();
-        BlockGenerator.AddBlockVisual(gameobject!, Number);
+        // A block released meanwhile (the board was cleared) has no look left to change.
+        if (gameobject is not null) BlockGenerator.AddBlockVisual(gameobject, Number);
         action?.Invoke();
     }
 
