@@ -84,9 +84,10 @@ public partial class CardCtrl : BaseCtrl, IUIAnimator
         cardDragComponent?.SetEventDataAction(_onDrag, _onPointerDown, _onPointerUp);
     }
 
+    /// <summary>A released card plays nothing and completes at once: an animation would wake its pooled object.</summary>
     public void RunAnimation(string name, Action? action)
     {
-        if (uIAnimator is null)
+        if (uIAnimator is null || gameobject is null)
         {
             action?.Invoke();
             return;

@@ -72,4 +72,19 @@ public class HandTests
         Assert.Equal(hand, BoardGame.Save.GetCardNumberInfo());
         for (var i = 2; i < 5; i++) Assert.Equal(CardCtrl.SlotPosition(i), BoardGame.Game.cardCtrls[i].transform!.localPosition);
     }
+
+    [Fact]
+    public void A_released_card_completes_an_animation_at_once_and_leaves_its_pooled_object_asleep()
+    {
+        using var game = Start(Quiet(), [1, 1]);
+        var card = BoardGame.Game.cardCtrls[1];
+        var pooled = card.gameobject!;
+        GameEntityManager.Instance.RecoveryCard(card);
+        var done = false;
+
+        card.RunAnimation("Appear", () => done = true);
+
+        Assert.True(done);
+        Assert.False(pooled.activeSelf);
+    }
 }
