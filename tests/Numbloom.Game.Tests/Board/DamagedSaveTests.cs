@@ -1,0 +1,63 @@
+using System.Text.Json.Nodes;
+using Numbloom.Bench.Board;
+using Numbloom.Engine;
+using static Numbloom.Game.Tests.Board.RunBoards;
+
+namespace Numbloom.Game.Tests.Board;
+
+/// <summary>A saved run that cannot be restored as it stands starts a new run instead of a broken board.</summary>
+public class DamagedSaveTests
+{
+    private const string Board = GamePlayerPrefsManager.MergeNumberListKey;
+    private const string Hand = GamePlayerPrefsManager.CardNumberListKey;
+    private const string Diamonds = GamePlayerPrefsManager.DiamondListKey;
+
+    public static TheoryData<string, string, string?> Damage => new()
+    {
+        { "four columns", Board, "[[1,2,1,2,1],[2,1,2,1,2],[1,2,1,2,1],[2,1,2,1,2]]" },
+        { "a short column", Board, "[[1,2,1,2,1],[2,1,2,1],[1,2,1,2,1],[2,1,2,1,2],[1,2,1,2,1]]" },
+        { "a block of 0", Board, "[[1,2,1,2,1],[2,1,0,1,2],[1,2,1,2,1],[2,1,2,1,2],[1,2,1,2,1]]" },
+        { "a board that is not a list", Board, "\"[[1]]\"" },
+        { "no hand", Hand, null },
+        { "six cards", Hand, "[1,1,1,1,1,1]" },
+        { "a card the deck has not", Hand, "[1,3]" },
+        { "a hand of words", Hand, "[\"one\"]" },
+        { "a diamond off the board", Diamonds, "[{\"DiamondColumnIndex\":5,\"DiamondLineIndex\":0}]" },
+        { "an unreadable diamond", Diamonds, "[{\"DiamondColumnIndex\":\"a\",\"DiamondLineIndex\":0}]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_saved_run_starts_a_new_run_with_one_warning(string damage, string key, string? json)
+    {
+        using var game = new BoardGame();
+        BoardDriver.SaveRun(Picture(
+            ". . . . .",
+            ". . . . .",
+            ". . . . .",
+            ". . . . .",
+            ". . . . ."), [1, -1], (0, 0));
+        var save = BoardGame.Save;
+        save.SaveData("GameScore", 900);
+        save.SaveData("GameMaxNumber", 40);
+        save.SaveData("PlayerRevive", 0);
+        if (json is null) save.DelectData(key);
+        else save.jsonData[key] = JsonNode.Parse(json);
+        save.SaveData();
+        BoardGame.Game.gameType = GameType.Normal;
+
+        GameStateManager.Instance.EnterNextState(GameStateEnum.Run);
+        game.Driver.StepUntilRest();
+
+        Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("cannot be restored", StringComparison.Ordinal));
+        var game1 = BoardGame.Game;
+        Assert.Equal((0, 5, 2), (game1.curScore, game1.curMaxNumber, game1.ReviveCount));
+        Assert.Equal(0, save.GetIntData("GameScore"));
+        Assert.False(game1.isHaveDiamond);
+        Assert.True(BoardDriver.RestFaults().Count == 0, damage);
+        Assert.Equal(5, game1.cardCtrls.Count);
+        Assert.Equal(1, save.GetIntData("HaveGame"));
+        Assert.Equal(BoardDriver.Numbers().Select(c => c.ToList()), save.GetMergeNumberInfo());
+        Assert.Equal(BoardDriver.Hand(), save.GetCardNumberInfo());
+    }
+}
