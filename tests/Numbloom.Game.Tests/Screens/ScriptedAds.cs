@@ -1,0 +1,53 @@
+using Numbloom.Engine;
+
+namespace Numbloom.Game.Tests.Screens;
+
+/// <summary>An ad manager in front of the real one: counts what is asked and holds a rewarded video's callback until the test ends it.</summary>
+internal sealed class ScriptedAds : Behaviour, IAdnetworksManager
+{
+    public bool videoReady;
+    public readonly List<string> interstitials = [];
+    public int videosShown;
+    public Action<bool>? pendingVideo;
+
+    /// <summary>Puts a new manager in front of the real one for this world.</summary>
+    public static ScriptedAds Install()
+    {
+        var ads = new GameObject(nameof(ScriptedAds)).AddComponent<ScriptedAds>();
+        AdNetworksManager.Current = ads;
+        return ads;
+    }
+
+    /// <summary>The video shown last ends, watched to the end or not.</summary>
+    public void EndVideo(bool watched)
+    {
+        var callback = pendingVideo;
+        pendingVideo = null;
+        callback?.Invoke(watched);
+    }
+
+    public void HideBanner()
+    {
+    }
+
+    public void ShowBanner(string name = "", string placement = "", bool isForced = false)
+    {
+    }
+
+    public void ShowInterstitial(string name = "") => interstitials.Add(name);
+
+    public void ShowInterstitial(Action? onAdClosed, string identifier = "") => interstitials.Add(identifier);
+
+    public void ShowRewardedVideo(Action<bool>? onRewardVideoWatched, string identifier = "", bool isForced = false, string placement = "",
+        Action? onShowingError = null)
+    {
+        videosShown++;
+        pendingVideo = onRewardVideoWatched;
+    }
+
+    public bool IsInterstitialLoaded(string name = "") => true;
+
+    public bool IsRewardedVideoReady(string name = "") => videoReady;
+
+    public bool RewardedVideoLoaded(string name = "") => videoReady;
+}
