@@ -30,6 +30,7 @@ public static class GameScene
     {
         if (loader.transform.Find("Data") is not null) return;
         foreach (var table in Resources.LoadAll<TextAsset>("Data")) loader.Store("Data", table);
+        foreach (var text in Resources.LoadAll<TextAsset>("VyrLocalization")) loader.Store("VyrLocalization", text);
         SoundLibrary.FileAll(loader);
         PageTemplates.FileAll(loader);
         BoardTemplates.FileAll(loader);

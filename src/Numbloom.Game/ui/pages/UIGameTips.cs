@@ -19,5 +19,5 @@ public class UIGameTips : BaseUIPage
         transform.Find("Static_Image")!.GetComponent<Button>()!.onClick.AddListener(() => UIManager.Instance.ClosePage(this));
     }
 
-    protected override void Begin() => tipsText.text = data?.ToString() ?? "";
+    protected override void Begin() => tipsText.text = PageLocalization.Translate(data?.ToString() ?? "");
 }

@@ -23,5 +23,6 @@ public static class PageTemplates
         loader.Store(Folder, UIGameMaxBoxTemplate.Create());
         loader.Store(Folder, UIGameMoreGemsTemplate.Create());
         loader.Store(Folder, UIGameNewRecordTemplate.Create());
+        PageLocalization.Apply(loader, Folder);
     }
 }

@@ -1,25 +1,30 @@
 using System.Numerics;
 using Numbloom.Engine;
+using VyrLocalization;
 
 namespace Numbloom.Game;
 
 /// <summary>
 /// The settings page: three rows, each with an "Open" button shown while its setting is on and a
-/// "Close" button shown while it is off, at the same spot. The saved "SoundOpen" switches the
-/// background track and "MusicOpen" the sound effects, so the rows are labelled for what they do.
+/// "Close" button shown while it is off, at the same spot, and a fourth row choosing the language. The
+/// saved "SoundOpen" switches the background track and "MusicOpen" the sound effects, so the rows are
+/// labelled for what they do.
 /// </summary>
 internal static class UIGameSettingTemplate
 {
     public static Template Create() => new(nameof(UIGameSetting), Build);
 
-    private const float RowTop = 130f;
-    private const float RowStep = 250f;
+    /// <summary>Rows from the page's centre; the panel sits <see cref="PanelY"/> off it, so the wells are that much higher in it.</summary>
+    private const float RowTop = 195f;
+    private const float RowStep = 200f;
+    private const float PanelY = -20f;
+    private const float RowHeight = 180f;
 
     private static GameObject Build()
     {
         var root = UiKit.PageRoot(nameof(UIGameSetting));
         var bg = UiKit.NightBackground("BG", root);
-        var panel = UiKit.Panel("Static_Image_Panel", bg, new Vector2(0, -20), new Vector2(1060, 1180), Palette.Cream);
+        var panel = UiKit.Panel("Static_Image_Panel", bg, new Vector2(0, PanelY), new Vector2(1060, 1180), Palette.Cream);
         var badge = UiKit.Panel("Static_Image_Badge", panel, new Vector2(0, 590), new Vector2(200, 200), Palette.Blue);
         badge.GetComponent<PanelImage>()!.SetCornerRadius(100);
         UiKit.IconImage("Static_Image_Gear", badge, Icons.Gear, Vector2.Zero, new Vector2(130, 130));
@@ -28,7 +33,8 @@ internal static class UIGameSettingTemplate
         Row(panel, 0, "Music", Icons.MusicOn, Palette.Blue);
         Row(panel, 1, "Sound", Icons.SoundOn, Palette.Orange);
         Row(panel, 2, "Vibration", Icons.VibrationOn, Palette.Green);
-        UiKit.Label("Static_Text_Version", panel, "Numbloom 1.0", new Vector2(0, -520), new Vector2(900, 60), TypeSizes.Small - 4, Palette.InkSoft);
+        LanguageRow(root, panel, 3);
+        UiKit.Label("Static_Text_Version", panel, "Numbloom 1.0", new Vector2(0, -540), new Vector2(900, 60), TypeSizes.Small - 4, Palette.InkSoft);
 
         // The close button sits on the ground, drawn after the panel.
         UiKit.Button("Button_Black", bg, new Vector2(470, 560), new Vector2(150, 150), ButtonStyle.Red, null, Icons.Close);
@@ -41,16 +47,64 @@ internal static class UIGameSettingTemplate
         return root;
     }
 
-    private static float RowY(int row) => RowTop - row * RowStep + 20f;
+    private static float RowY(int row) => RowTop - row * RowStep;
 
     private static void Row(GameObject panel, int row, string label, Sprite icon, Color tint)
     {
-        var y = RowY(row) + 20f;
-        var well = UiKit.Panel("Static_Row" + row, panel, new Vector2(0, y), new Vector2(940, 200), Palette.CreamShade, shadow: false);
-        var dot = UiKit.Panel("Static_Image_Icon", well, new Vector2(-370, 0), new Vector2(140, 140), tint, shadow: false);
-        dot.GetComponent<PanelImage>()!.SetCornerRadius(70);
+        var dot = RowWell(panel, row, label, tint);
         UiKit.IconImage("Static_Image", dot, icon, Vector2.Zero, new Vector2(96, 96));
+    }
+
+    /// <summary>The row's shaded well with its round coloured badge and its label; returns the badge.</summary>
+    private static GameObject RowWell(GameObject panel, int row, string label, Color tint)
+    {
+        var well = UiKit.Panel("Static_Row" + row, panel, new Vector2(0, RowY(row) - PanelY), new Vector2(940, RowHeight), Palette.CreamShade, shadow: false);
+        var dot = UiKit.Panel("Static_Image_Icon", well, new Vector2(-370, 0), new Vector2(136, 136), tint, shadow: false);
+        dot.GetComponent<PanelImage>()!.SetCornerRadius(68);
         UiKit.Label("Static_Text", well, label, new Vector2(-110, 0), new Vector2(360, 120), TypeSizes.Body + 8, Palette.Ink, anchor: TextAnchor.MiddleLeft);
+        return dot;
+    }
+
+    /// <summary>
+    /// The language row: a cream pill that opens the list of offered languages, where the switches of the
+    /// other rows sit. Its badge writes a Latin and a Cyrillic letter for "languages".
+    /// </summary>
+    private static void LanguageRow(GameObject root, GameObject panel, int row)
+    {
+        var dot = RowWell(panel, row, "Language", Palette.Red);
+        UiKit.Label("Static_Text_Letters", dot, "AЯ", new Vector2(0, 2), new Vector2(130, 100), TypeSizes.Body + 4, Palette.White, 3f,
+            outlineColor: Palette.RedLip);
+
+        var size = new Vector2(380, 140);
+        var pill = UiKit.Node("Dropdown_Language", root, new Vector2(260, RowY(row)), size);
+        var image = pill.AddComponent<Image>();
+        image.sprite = KitSprites.Button(ButtonStyle.Cream);
+        image.type = Image.Type.Sliced;
+        var scale = size.Y / KitSprites.ButtonHeight;
+        image.pixelsPerUnitMultiplier = scale;
+        var faceBottom = (KitSprites.ButtonLip + KitSprites.ButtonShadow) * scale;
+
+        var caption = UiKit.Label("Label", pill, "English", Vector2.Zero, Vector2.Zero, TypeSizes.Body - 4, Palette.Ink, anchor: TextAnchor.MiddleLeft);
+        var captionRect = caption.rectTransform!;
+        captionRect.anchorMin = Vector2.Zero;
+        captionRect.anchorMax = Vector2.One;
+        captionRect.offsetMin = new Vector2(40, faceBottom);
+        captionRect.offsetMax = new Vector2(-84, 0);
+        var arrow = UiKit.IconImage("Static_Image_Arrow", pill, Icons.Play, new Vector2(size.X / 2 - 52, faceBottom / 2), new Vector2(44, 44), Palette.Ink);
+        arrow.transform.localEulerAngles = new Vector3(0, 0, -90);
+
+        var dropdown = pill.AddComponent<Dropdown>();
+        dropdown.targetGraphic = image;
+        dropdown.captionText = caption.GetComponent<Text>();
+        dropdown.itemHeight = 110;
+        dropdown.itemFontSize = TypeSizes.Body - 4;
+        dropdown.itemTextColor = Palette.Ink;
+        dropdown.itemColor = Palette.Cream;
+        dropdown.selectedItemColor = Palette.CreamShade;
+        dropdown.listColor = Palette.InkSoft;
+        dropdown.listPadding = 8;
+        dropdown.itemTextInset = 40;
+        pill.AddComponent<LanguageChangerDropdown>();
     }
 
     private static void Switch(GameObject root, string name, int row, Sprite on, Sprite off)
