@@ -43,6 +43,32 @@ public class EndOfRunTests
     }
 
     [Fact]
+    public void The_offers_video_pays_the_runs_diamonds_again_and_without_a_video_the_offer_stays()
+    {
+        using var s = new ScreensGame(diamonds: 40, best: 800);
+        s.StartRun();
+        s.FailRun(score: 1500, rewardDiamond: 2);
+
+        // Return is the offer's video button.
+        s.Host.KeyPress(KeyCode.Return);
+        s.Host.StepSeconds(0.5f);
+        Assert.True(ScreensGame.Shown<UIGameMoreGems>());
+        Assert.Equal((0, 2), (s.Ads.videosShown, ScreensGame.Game.rewardDiamond));
+
+        s.Ads.videoReady = true;
+        s.Host.KeyPress(KeyCode.Return);
+        s.Ads.EndVideo(watched: true);
+        s.Host.Step();
+        Assert.Equal((42, 40, 0), (ScreensGame.Save.GetIntData("PlayerToken"), GameData.GameToken, ScreensGame.Game.rewardDiamond));
+        Assert.True(ScreensGame.Shown<UIGameReward>() && ScreensGame.Shown<UIGameNewRecord>());
+
+        s.Host.StepSeconds(2f);
+        Assert.Equal(42, GameData.GameToken);
+        Assert.False(ScreensGame.Shown<UIGameMoreGems>() || ScreensGame.Shown<UIGameReward>());
+        Assert.True(ScreensGame.Shown<UIGameNewRecord>());
+    }
+
+    [Fact]
     public void Going_home_from_the_result_shows_the_new_best_score_over_an_empty_board()
     {
         using var s = new ScreensGame(best: 800, extraSave: ",\"FirstStar\":100000");
