@@ -177,15 +177,19 @@ public sealed class BoardDriver
     }
 
     /// <summary>
-    /// Copies of the board templates that are neither waiting in their pool nor held by a live entity:
+    /// Copies of the board templates that are neither waiting in their pool nor shown by a live entity:
     /// lost objects. A copy is an object named after its template that is a root (in a pool), hangs
-    /// under one of the page's frames, or, for a star, rides on a block.
+    /// under one of the page's frames, or, for a star, rides on a block. A live entity's object is on
+    /// screen, but for a supplied card waiting hidden for its star.
     /// </summary>
     public static List<string> PoolLeaks()
     {
         var owned = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
         foreach (var entity in GameEntityManager.Instance.entitys)
-            if (entity.gameobject is not null) owned.Add(entity.gameobject);
+        {
+            if (entity.gameobject is not { } go) continue;
+            if (go.activeInHierarchy || entity is CardCtrl { isWaiting: true }) owned.Add(go);
+        }
         var page = Page;
         var frames = new HashSet<Transform?>(ReferenceEqualityComparer.Instance) { null, page.MergeFrame, page.CardFrame, page.MergeEffectFrame };
         var all = GameObject.FindObjectsOfType<Transform>(includeInactive: true);

@@ -169,18 +169,35 @@ public class TurnFlowTests
         Assert.Empty(BoardDriver.RestFaults());
     }
 
+    /// <summary>A square of 2s the settle scan merges three steps deep: each block slides into the one found before it.</summary>
+    private static readonly string[] Square =
+    [
+        ". . . . .",
+        ". . . . .",
+        ". . . . .",
+        ". 2 2 . .",
+        ". 2 2 . .",
+    ];
+
     [Theory]
     [InlineData(1f / 60f)]
     [InlineData(0.7f)]
-    public void Frames_long_enough_to_hold_several_steps_of_a_chain_give_the_same_board(float frameTime)
+    public void Frames_long_enough_to_hold_several_steps_of_a_merge_give_the_same_board(float frameTime)
     {
         using var game = Start(Picture(TwoMerges), [1, 1, 1, 1]);
         game.Host.FrameTime = frameTime;
 
         game.Driver.Play(1, 0);
-
         Assert.Equal(150, BoardGame.Game.curScore);
         Assert.Equal(4, Block(0, 0).Number);
+
+        BoardDriver.SaveRun(Picture(Square), [1, 1]);
+        BoardGame.Save.SaveData("GameScore", 0);
+        GameStateManager.Instance.EnterNextState(GameStateEnum.Run);
+        game.Driver.StepUntilRest();
+        Assert.Equal(3, Block(1, 0).Number);
+        Assert.Equal(2 * 2 * 10 * 4, BoardGame.Game.curScore);
+
         Assert.Empty(BoardDriver.RestFaults());
         Assert.Empty(BoardDriver.PoolLeaks());
     }
@@ -209,6 +226,22 @@ public class TurnFlowTests
         Assert.Equal(fresh, BoardDriver.Numbers());
         Assert.Equal(5, BoardGame.Game.cardCtrls.Count);
         Assert.Empty(BoardDriver.RestFaults());
+        Assert.Empty(BoardDriver.PoolLeaks());
+    }
+
+    [Fact]
+    public void A_new_run_started_while_a_merges_star_rides_on_its_block_takes_the_star_back_to_its_pool()
+    {
+        using var game = Start(Picture(TwoMerges), [1, 1, 1, 1]);
+        var target = Block(1, 0);
+        game.Driver.Drop(1, 0);
+        game.StepUntil(() => GameEntityManager.Instance.entitys.OfType<MergeStarCtrl>().Any(s => s.transform?.parent == target.transform),
+            "the star rides on the grown block");
+
+        GameStateManager.Instance.EnterNextState(GameStateEnum.Run);
+        game.Driver.StepUntilRest();
+
+        Assert.DoesNotContain(GameEntityManager.Instance.entitys, e => e is MergeStarCtrl);
         Assert.Empty(BoardDriver.PoolLeaks());
     }
 }

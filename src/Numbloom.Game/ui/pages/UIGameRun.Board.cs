@@ -39,12 +39,4 @@ public partial class UIGameRun
         var tween = block.transform!.TweenLocalPosition(RestPosition(block.ColumnIndex, block.LineIndex), seconds);
         if (delay > 0f) tween.SetDelay(delay);
     }
-
-    /// <summary>Returns a block to its pool; a star still riding on it moves to the effect frame first.</summary>
-    private void RecoverBlock(MergeItemCtrl block)
-    {
-        var node = block.transform;
-        if (node is not null) RescueStars(node);
-        block.MergeRecovery();
-    }
 }

@@ -21,7 +21,7 @@ public partial class UIGameRun
         var serial = _runSerial;
         block.RunAnimation("Eliminate", () =>
         {
-            RecoverBlock(block);
+            block.MergeRecovery();
             if (serial == _runSerial) SurplusMergeItemsDrop();
         });
     }

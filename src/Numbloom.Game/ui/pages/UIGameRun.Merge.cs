@@ -66,7 +66,7 @@ public partial class UIGameRun
             if (parent.transform is { } into) member.transform!.SetSiblingIndex(Math.Max(0, into.GetSiblingIndex() - 1));
             GameManager.Instance.mergeItemCtrls[member.ColumnIndex].Remove(member);
         });
-        tween.OnComplete(() => RecoverBlock(member));
+        tween.OnComplete(member.MergeRecovery);
     }
 
     private void ShowScore(int points, MergeItemCtrl at) =>

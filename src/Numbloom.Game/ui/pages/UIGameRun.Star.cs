@@ -1,13 +1,12 @@
 using System.Numerics;
-using Numbloom.Engine;
 
 namespace Numbloom.Game;
 
 /// <summary>The star that carries a merge's earned card into the hand.</summary>
 public partial class UIGameRun
 {
-    // Stars still playing; one riding on a block that leaves the board is moved off it first, or it
-    // would go into the block pool with the block and never end.
+    // Stars still playing. A new board ends them: one riding on a block would otherwise go into the
+    // block pool with it and never finish.
     private readonly List<MergeStarCtrl> _stars = [];
 
     /// <summary>Plays the star on the merge target; at its end the waiting card is revealed and the tool hints updated.</summary>
@@ -35,15 +34,6 @@ public partial class UIGameRun
         SoundManage.Instance.PlayMusic(SoundManage.Fill);
         CardAppear();
         UpdateToolHints();
-    }
-
-    private void RescueStars(Transform block)
-    {
-        foreach (var star in _stars)
-        {
-            var node = star.transform;
-            if (node is not null && node.parent == block) node.SetParent(MergeEffectFrame, true);
-        }
     }
 
     /// <summary>Ends every star of the last run; their cards belong to a hand that is gone.</summary>
