@@ -44,7 +44,7 @@ public static class PageLocalization
                 LocalizationLogs.Localizator.Error($"The page {original.name} has no label {path} for the key {key}.");
                 continue;
             }
-            label.gameObject.AddComponent<TextUILocalizator>().Key = key;
+            label.gameObject.AddComponent<PageLabelLocalizator>().Key = key;
         }
         return root;
     });
