@@ -48,6 +48,19 @@ public class ShippedTableTests
     }
 
     [Fact]
+    public void Filing_the_pages_again_leaves_one_localizer_on_each_label()
+    {
+        using var game = new LocalizedGame();
+        PageTemplates.FileAll(ResourcesLoader.instance!);
+
+        var copy = ResourcesLoader.instance!.Load<Template>(PageTemplates.Folder + "/" + nameof(UIGameStart))!.Instantiate();
+        var localizers = new List<TextUILocalizator>();
+        copy.transform.Find("Anchors_Down/Button_Start/Text")!.gameObject.GetComponents(localizers);
+
+        Assert.Single(localizers);
+    }
+
+    [Fact]
     public void The_tips_are_translated_and_their_english_is_the_games_own()
     {
         using var game = new LocalizedGame(stored: LanguageId.Ukrainian);

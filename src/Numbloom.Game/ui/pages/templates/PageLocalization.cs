@@ -44,7 +44,8 @@ public static class PageLocalization
                 LocalizationLogs.Localizator.Error($"The page {original.name} has no label {path} for the key {key}.");
                 continue;
             }
-            label.gameObject.AddComponent<PageLabelLocalizator>().Key = key;
+            // Filing the pages twice in one world wraps a wrapper; its labels still get one localizer each.
+            if (label.gameObject.GetComponent<TextUILocalizator>() is null) label.gameObject.AddComponent<PageLabelLocalizator>().Key = key;
         }
         return root;
     });
