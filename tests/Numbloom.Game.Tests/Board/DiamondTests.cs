@@ -40,7 +40,7 @@ public class DiamondTests
     }
 
     [Fact]
-    public void A_card_on_a_diamond_block_collects_it_at_once_and_the_balance_grows_when_the_diamond_lands()
+    public void A_card_on_a_diamond_block_collects_it_at_once_and_the_counter_counts_it_when_the_diamond_lands()
     {
         using var game = Start(Picture(
             ". . . . .",
@@ -51,27 +51,48 @@ public class DiamondTests
         var run = BoardGame.Game;
         var save = BoardGame.Save;
         var balance = GameData.GameToken;
+        var page = BoardGame.Page;
         var block = Block(2, 0);
         Assert.True(run.isHaveDiamond);
 
         game.Driver.Drop(2, 0);
 
-        // Saved before the flight, so quitting now keeps it; the counter waits for the diamond.
         Assert.False(block.isDiamond);
         Assert.False(run.isHaveDiamond);
         Assert.Equal(0, run.mergeStep);
-        Assert.Equal(balance + 1, save.GetIntData("PlayerToken"));
         Assert.False(save.Detection(GamePlayerPrefsManager.DiamondListKey));
-        Assert.Equal(balance, GameData.GameToken);
+        Assert.Equal((balance + 1, 1), (GameData.GameToken, run.rewardDiamond));
+        Assert.Equal((balance + 1, 1), (save.GetIntData("PlayerToken"), save.GetIntData("RewardDiamond")));
         Assert.Contains(GameEntityManager.Instance.entitys, e => e is DiamondCtrl);
+        // The counter still shows the old balance while the diamond flies.
+        Assert.Equal(balance.ToString(), page.tokenText.text);
 
-        game.StepUntil(() => GameData.GameToken == balance + 1, "the diamond lands");
-        Assert.Equal(1, run.rewardDiamond);
-        Assert.Equal(1, save.GetIntData("RewardDiamond"));
-        Assert.Equal(balance + 1, save.GetIntData("PlayerToken"));
-        game.StepUntil(() => BoardGame.Page.tokenText.text == (balance + 1).ToString(), "the counter shows it");
+        game.StepUntil(() => page.tokenText.text == (balance + 1).ToString(), "the counter counts the landed diamond");
+        Assert.DoesNotContain(GameEntityManager.Instance.entitys, e => e is DiamondCtrl);
         game.Driver.StepUntilRest();
         Assert.Equal(4, block.Number);
+        Assert.Equal(balance + 1, GameData.GameToken);
         Assert.Empty(BoardDriver.PoolLeaks());
+    }
+
+    [Fact]
+    public void A_diamond_collected_by_the_last_card_of_a_run_is_kept_in_memory_and_offered_for_doubling()
+    {
+        using var game = Start(Picture(
+            ". . . . .",
+            ". . . . .",
+            ". . . . .",
+            ". . . . .",
+            ". . 3 . ."), [1], revives: 0, diamonds: [(2, 0)]);
+        var balance = GameData.GameToken;
+
+        game.Driver.Drop(2, 0);
+        game.Host.StepSeconds(3f);
+
+        Assert.Equal(GameStateEnum.Over, GameStateManager.Instance.curGameState?.state);
+        Assert.Equal(balance + 1, GameData.GameToken);
+        Assert.Equal(balance + 1, BoardGame.Save.GetIntData("PlayerToken"));
+        Assert.Equal(1, BoardGame.Game.rewardDiamond);
+        Assert.True(UIManager.Instance.GetPage<UIGameMoreGems>()?.isActive());
     }
 }

@@ -2,7 +2,13 @@ using Numbloom.Engine;
 
 namespace Numbloom.Game;
 
-/// <summary>Collecting a block's diamond: it flies to the counter, and the balance is saved before it lands.</summary>
+/// <summary>Collecting a block's diamond: it is credited at once, then flies to the counter, which counts up when it lands.</summary>
+/// <remarks>
+/// The balance and the run's collected diamonds change at collection, not when the flight lands: a
+/// last card that ends the run can reach the end of the run before the diamond lands, and the
+/// end-of-run offer to double the collected diamonds must already count it; a page hidden meanwhile
+/// would otherwise stop the flight and lose the diamond in memory.
+/// </remarks>
 public partial class UIGameRun
 {
     public const float DiamondMoveTime = 0.5f;
@@ -13,9 +19,12 @@ public partial class UIGameRun
         if (!block.isDiamond) return;
         var game = GameManager.Instance;
         var prefs = GamePlayerPrefsManager.Instance;
-        FlyDiamond(block.transform!.position);
-        // Stored now, so quitting during the flight keeps the diamond.
-        prefs.SaveData("PlayerToken", GameData.GameToken + 1);
+        var before = GameData.GameToken;
+        GameData.GameToken += 1;
+        game.rewardDiamond += 1;
+        prefs.SaveData("PlayerToken", GameData.GameToken);
+        prefs.SaveData("RewardDiamond", game.rewardDiamond);
+        FlyDiamond(block.transform!.position, before);
         block.SetDiamond(false);
         game.isHaveDiamond = false;
         game.mergeStep = 0;
@@ -23,32 +32,20 @@ public partial class UIGameRun
         game.SaveDiamondMerge();
     }
 
-    // Not tied to the run: a diamond already saved to the balance must reach it in memory too.
-    private void FlyDiamond(System.Numerics.Vector3 from)
+    /// <summary>The diamond appears at the block and flies to the counter, which then counts up from <paramref name="shownBefore"/>.</summary>
+    private void FlyDiamond(System.Numerics.Vector3 from, int shownBefore)
     {
         var diamond = GameEntityManager.Instance.CreateDiamond(MergeEffectFrame, from);
         if (diamond is null)
         {
-            Credit();
+            GameManager.Instance.SetCurToken(shownBefore);
             return;
         }
         diamond.RunAnimation("Appear", () =>
             diamond.transform!.TweenPosition(diamondIcon.position, DiamondMoveTime).OnComplete(() =>
             {
-                Credit();
+                GameManager.Instance.SetCurToken(shownBefore);
                 GameEntityManager.Instance.RecoveryDiamond(diamond);
             }));
-    }
-
-    private static void Credit()
-    {
-        var game = GameManager.Instance;
-        var prefs = GamePlayerPrefsManager.Instance;
-        var before = GameData.GameToken;
-        GameData.GameToken += 1;
-        game.rewardDiamond += 1;
-        prefs.SaveData("PlayerToken", GameData.GameToken);
-        prefs.SaveData("RewardDiamond", game.rewardDiamond);
-        game.SetCurToken(before);
     }
 }
