@@ -3,7 +3,7 @@ using Numbloom.Engine;
 
 namespace Numbloom.Game;
 
-/// <summary>Cell geometry inside <see cref="MergeFrame"/>, and making and recovering the page's blocks.</summary>
+/// <summary>Cell geometry inside <see cref="MergeFrame"/>, and making and placing the page's blocks.</summary>
 public partial class UIGameRun
 {
     private static float Pitch => MergeItemCtrl.size.X;

@@ -2,7 +2,11 @@ using Numbloom.Engine;
 
 namespace Numbloom.Game;
 
-/// <summary>The page's own buttons: pause, shop and the free-diamond video. Each plays the click sound first.</summary>
+/// <summary>
+/// The page's own buttons: pause, shop and the free-diamond video. Each plays the click sound first.
+/// The free-diamond offer does not count down on this page: its button stays enabled and its time
+/// text empty, and the video's own pacing decides whether one is shown.
+/// </summary>
 public partial class UIGameRun
 {
     public const string FreeDiamondEvent = "观看赠送钻石视频";

@@ -35,21 +35,19 @@ public partial class UIGameRun
         UpdateToolHints();
         SurplusCardReplace();
         if (GetMergeItemsBaseTarget(target.ColumnIndex, target.LineIndex)) return;
-        CourseProgress();
-        var game = GameManager.Instance;
-        if (game.cardCtrls.Count == 0)
-        {
-            OpenRevive();
-            return;
-        }
-        SaveTurn();
-        game.isDrag = true;
+        EndTurn();
     }
 
     /// <summary>After the initial drop and every refill: merge again if something matches, else end the turn.</summary>
     public void SettleStep()
     {
         if (SettleScan()) return;
+        EndTurn();
+    }
+
+    /// <summary>The board is at rest: the guided run moves on, and the next card may be played, or the run has failed.</summary>
+    private void EndTurn()
+    {
         CourseProgress();
         var game = GameManager.Instance;
         if (game.cardCtrls.Count == 0)
