@@ -69,6 +69,7 @@ public sealed class ResourcesLoader : SingletonMono<ResourcesLoader>
         : asset == typeof(Texture2D) ? typeof(ResourcesStorageTexture2D)
         : asset == typeof(AudioClip) ? typeof(ResourcesStorageAudioClip)
         : asset == typeof(TextAsset) ? typeof(ResourcesStorageTextAsset)
+        : asset == typeof(VyrLocalization.TexData) ? typeof(ResourcesStorageTexData)
         : asset == typeof(object) ? typeof(ResourcesStorageObject)
         : throw new ArgumentException($"No store holds {asset.Name}.");
 
