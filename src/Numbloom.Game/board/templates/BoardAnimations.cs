@@ -16,8 +16,11 @@ internal static class BoardAnimations
         return data;
     }
 
-    public static UIAnimatorData Scale(this UIAnimatorData data, GameObject target, float delay, float seconds, float from, float to) =>
-        data.Scale(target, delay, seconds, new Vector3(from, from, 1f), new Vector3(to, to, 1f));
+    public static UIAnimatorData Scale(this UIAnimatorData data, GameObject target, float delay, float seconds, float from, float to)
+    {
+        data.InfoList.Add(UiKit.Scale(target, delay, seconds, from, to));
+        return data;
+    }
 
     public static UIAnimatorData Scale(this UIAnimatorData data, GameObject target, float delay, float seconds, Vector3 from, Vector3 to)
     {
@@ -37,16 +40,7 @@ internal static class BoardAnimations
     /// <summary>Fades <paramref name="target"/>'s canvas group (its image when it has none).</summary>
     public static UIAnimatorData Fade(this UIAnimatorData data, GameObject target, float delay, float seconds, float from, float to)
     {
-        data.InfoList.Add(new UIAnimatorInfo
-        {
-            targetType = UIAnimatorInfo.AniTargetType.Other,
-            Target = target,
-            aniType = UIAnimatorInfo.AniType.Fade,
-            delayTime = delay,
-            AniTime = seconds,
-            StartFade = from,
-            EndFade = to,
-        });
+        data.InfoList.Add(UiKit.Fade(target, delay, seconds, from, to));
         return data;
     }
 
