@@ -18,6 +18,9 @@ public sealed record BenchResult(
     int Gen2Collections,
     IReadOnlyList<(string Phase, long Bytes)> PhaseBytes)
 {
+    /// <summary>The scenario's own figures, one line each, printed after the frame figures.</summary>
+    public IReadOnlyList<string> Notes { get; init; } = [];
+
     public double BytesPerFrame => Frames == 0 ? 0 : (double)AllocatedBytes / Frames;
 
     public static double ToMicroseconds(long ticks) => ticks * 1_000_000.0 / Stopwatch.Frequency;
@@ -33,6 +36,7 @@ public sealed record BenchResult(
         sb.Append($"  collections  gen0 {Gen0Collections}, gen1 {Gen1Collections}, gen2 {Gen2Collections}");
         foreach (var (phase, bytes) in PhaseBytes)
             sb.Append($"\n    {phase,-18} {(double)bytes / Math.Max(1, Frames),10:F1} B/frame");
+        foreach (var note in Notes) sb.Append("\n  ").Append(note);
         return sb.ToString();
     }
 }

@@ -12,6 +12,9 @@ public interface IBenchScenario
     string Summary { get; }
 
     void Build(HeadlessHost host);
+
+    /// <summary>Figures of the scenario's own, taken on the same world after the measured frames, as report lines; none by default.</summary>
+    IEnumerable<string> Report(HeadlessHost host) => [];
 }
 
 /// <summary>Steps a scenario's world: a warm-up, then timed frames with allocation and collection counts.</summary>
@@ -23,7 +26,8 @@ public static class BenchRunner
         using var host = new HeadlessHost(new HeadlessOptions());
         host.Renderer.Recording = false;
         scenario.Build(host);
-        return Measure(scenario.Name, scenario.Summary, host, warmup, frames, minWarmupTime, phases);
+        var result = Measure(scenario.Name, scenario.Summary, host, warmup, frames, minWarmupTime, phases);
+        return result with { Notes = [.. scenario.Report(host)] };
     }
 
     /// <summary>
