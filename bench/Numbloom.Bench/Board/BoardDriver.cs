@@ -29,7 +29,11 @@ public sealed class BoardDriver
     public static UIGameRun Page => UIManager.Instance.GetPage<UIGameRun>() ?? throw new InvalidOperationException("No play page yet.");
 
     /// <summary>The turn has ended: a card can be played, or the run has failed.</summary>
-    public static bool AtRest => Game.isFinish || Game.isDrag;
+    public static bool AtRest => Game.isFinish || (Game.isDrag && FrontCardReady);
+
+    // A card earned by a merge waits hidden for its star; until it shows, a drop would do nothing.
+    private static bool FrontCardReady =>
+        Game.cardCtrls.Count == 0 || Game.cardCtrls[0] is { isWaiting: false, gameobject.activeSelf: true };
 
     /// <summary>Loads the game's first scene into the host and runs its boot.</summary>
     public BoardDriver Boot()
