@@ -126,6 +126,18 @@ public class BaseUIPage : BaseObject
     {
     }
 
+    /// <summary>The button Escape presses while this page is in front; none by default.</summary>
+    protected virtual Button? BackKeyButton => null;
+
+    /// <summary>The button Return presses while this page is in front; none by default.</summary>
+    protected virtual Button? MainKeyButton => null;
+
+    /// <summary>Escape while this page is in front: presses <see cref="BackKeyButton"/>. Pages with another way back override it.</summary>
+    public virtual void OnBackKey() => BackKeyButton?.Press();
+
+    /// <summary>Return while this page is in front: presses <see cref="MainKeyButton"/>.</summary>
+    public virtual void OnMainKey() => MainKeyButton?.Press();
+
     /// <summary>Plays the disable animations, then deactivates the object and clears <see cref="data"/>, unless the page was shown again meanwhile.</summary>
     public virtual void Hide()
     {

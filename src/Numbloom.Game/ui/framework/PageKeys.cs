@@ -2,47 +2,35 @@ using Numbloom.Engine;
 
 namespace Numbloom.Game;
 
-/// <summary>A desktop key meant for a page.</summary>
-public enum PageKey
-{
-    None = 0,
-
-    /// <summary>Escape: the page's close or refuse button.</summary>
-    Back = 1,
-
-    /// <summary>Return: the page's main button.</summary>
-    Main = 2,
-}
-
 /// <summary>
-/// The keyboard for pages on the desktop: Escape acts as a page's close (or refuse) button and Return
-/// as its main button. Pages ask from their <see cref="BaseUIPage.Tick"/>; only the page drawn in
-/// front of all others hears a key, so a key never reaches a page that another page covers.
+/// The keyboard for pages on the desktop, one rule for every page: Escape goes back and Return presses
+/// the main button of the page drawn in front of all others (<see cref="BaseUIPage.OnBackKey"/>,
+/// <see cref="BaseUIPage.OnMainKey"/>). The page manager delivers at most one key a frame, after the
+/// page ticks, so a page that a key closes cannot pass the same key on to the page it uncovers.
 /// </summary>
-/// <remarks>The key presses the button itself, so a hidden or disabled button ignores it just as it ignores the pointer.</remarks>
+/// <remarks>A key presses the button itself, so a hidden or disabled button ignores it just as it ignores the pointer.</remarks>
 public static class PageKeys
 {
-    /// <summary>The key pressed this frame for <paramref name="page"/>, or none when it is not the front page.</summary>
-    public static PageKey Pressed(BaseUIPage page)
+    /// <summary>Hands this frame's Escape or Return to the front page among <paramref name="pages"/>.</summary>
+    public static void Deliver(IReadOnlyList<BaseUIPage> pages)
     {
-        var key = Input.GetKeyDown(KeyCode.Escape) ? PageKey.Back
-            : Input.GetKeyDown(KeyCode.Return) ? PageKey.Main
-            : PageKey.None;
-        return key != PageKey.None && IsFrontMost(page) ? key : PageKey.None;
+        var back = Input.GetKeyDown(KeyCode.Escape);
+        if (!back && !Input.GetKeyDown(KeyCode.Return)) return;
+        var front = FrontPage(pages);
+        if (front is null) return;
+        if (back) front.OnBackKey();
+        else front.OnMainKey();
     }
 
-    /// <summary>Presses <paramref name="back"/> on Escape and <paramref name="main"/> on Return while <paramref name="page"/> is in front.</summary>
-    public static void Handle(BaseUIPage page, Button? back, Button? main)
+    /// <summary>The page among <paramref name="pages"/> whose object is drawn in front, or null.</summary>
+    public static BaseUIPage? FrontPage(IReadOnlyList<BaseUIPage> pages)
     {
-        switch (Pressed(page))
-        {
-            case PageKey.Back:
-                back?.Press();
-                break;
-            case PageKey.Main:
-                main?.Press();
-                break;
-        }
+        if (!UIManager.HasInstance) return null;
+        var front = FrontObject(UIManager.Instance);
+        if (front is null) return null;
+        for (var i = 0; i < pages.Count; i++)
+            if (ReferenceEquals(pages[i].gameobject, front)) return pages[i];
+        return null;
     }
 
     /// <summary>
@@ -53,10 +41,10 @@ public static class PageKeys
     {
         var go = page.gameobject;
         if (go is null || !go.activeInHierarchy || !UIManager.HasInstance) return false;
-        var ui = UIManager.Instance;
-        var front = FrontOf(ui.popupRoot) ?? FrontOf(ui.fixedRoot) ?? FrontOf(ui.normalRoot);
-        return ReferenceEquals(front, go);
+        return ReferenceEquals(FrontObject(UIManager.Instance), go);
     }
+
+    private static GameObject? FrontObject(UIManager ui) => FrontOf(ui.popupRoot) ?? FrontOf(ui.fixedRoot) ?? FrontOf(ui.normalRoot);
 
     private static GameObject? FrontOf(Transform layer)
     {

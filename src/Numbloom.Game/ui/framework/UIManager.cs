@@ -162,6 +162,7 @@ public sealed partial class UIManager : Behaviour
             var page = updateList[i];
             if (page.isActive()) page.Tick();
         }
+        PageKeys.Deliver(updateList);
     }
 
     protected override void OnDestroy()

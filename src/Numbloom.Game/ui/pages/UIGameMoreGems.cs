@@ -30,7 +30,9 @@ public class UIGameMoreGems : BaseUIPage
 
     protected override void Begin() => _declined = false;
 
-    public override void Tick() => PageKeys.Handle(this, refuseBtn, revive1Btn);
+    protected override Button? BackKeyButton => refuseBtn;
+
+    protected override Button? MainKeyButton => revive1Btn;
 
     private void OnWatch()
     {

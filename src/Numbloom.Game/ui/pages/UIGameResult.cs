@@ -61,7 +61,9 @@ public partial class UIGameResult : BaseUIPage
         });
     }
 
-    public override void Tick() => PageKeys.Handle(this, homeBtn, continueBtn);
+    protected override Button? BackKeyButton => homeBtn;
+
+    protected override Button? MainKeyButton => continueBtn;
 
     /// <summary>Pictures the screen band under "Photo" and shows it there.</summary>
     public void SetTakePhoto()

@@ -72,16 +72,11 @@ public partial class UIGameResurrection : BaseUIPage
     public override void Tick()
     {
         CountDown();
-        switch (PageKeys.Pressed(this))
-        {
-            case PageKey.Back:
-                refuseBtn?.Press();
-                break;
-            case PageKey.Main:
-                MainButton()?.Press();
-                break;
-        }
     }
+
+    protected override Button? BackKeyButton => refuseBtn;
+
+    protected override Button? MainKeyButton => MainButton();
 
     /// <summary>Grants a revive: the run goes on with the same board and a full hand. Also reached by the rewarded-video handler.</summary>
     public void ReviveCallback()

@@ -74,8 +74,9 @@ public partial class UIGameStart : BaseUIPage
     {
         var game = GameManager.Instance;
         if (game.isUpdateToken) ShowToken(game.StepTokenCounter());
-        PageKeys.Handle(this, null, playBtn);
     }
+
+    protected override Button? MainKeyButton => playBtn;
 
     private void ShowToken(int value)
     {
