@@ -12,7 +12,10 @@ public sealed class AudioData : IDataLoadable
 
 public static class AudioDataLoad
 {
+    /// <summary>What the game does when the table cannot be loaded.</summary>
+    public const string Without = "the game plays without sound";
+
     public const string Path = "Data/AudioData";
 
-    public static Dictionary<int, AudioData>? LoadAll() => DataLoading.LoadDict<AudioData>(Path);
+    public static Dictionary<int, AudioData>? LoadAll() => DataLoading.LoadDict<AudioData>(Path, Without);
 }

@@ -5,7 +5,8 @@ namespace Numbloom.Game;
 
 /// <summary>
 /// Reads a data table: a text resource holding a bare JSON array of records, whose JSON keys match the
-/// record's property names exactly. Every failure yields null and a log line; none throws.
+/// record's property names exactly. Every failure yields null and one log line that names the table
+/// and says what the game does without it; none throws.
 /// </summary>
 public static class DataLoading
 {
@@ -14,13 +15,16 @@ public static class DataLoading
         public List<T?>? data { get; set; }
     }
 
-    /// <summary>The records at <paramref name="path"/> keyed by their ID, in array order; null when missing, empty or unreadable.</summary>
-    public static Dictionary<int, T>? LoadDict<T>(string path) where T : class, IDataLoadable
+    /// <summary>
+    /// The records at <paramref name="path"/> keyed by their ID, in array order; null when missing,
+    /// empty or unreadable. <paramref name="without"/> says what the game does without the table.
+    /// </summary>
+    public static Dictionary<int, T>? LoadDict<T>(string path, string without) where T : class, IDataLoadable
     {
         var asset = ResourcesLoader.instance?.Load<TextAsset>(path);
         if (asset is null)
         {
-            Log.Warning("NULL");
+            Log.Warning($"NULL: no data table {path}; {without}.");
             return null;
         }
 
@@ -31,18 +35,18 @@ public static class DataLoading
         }
         catch (JsonException e)
         {
-            Log.Error($"Data table {path} is unreadable: {e.Message}");
+            Log.Error($"Data table {path} is unreadable ({e.Message}); {without}.");
             return null;
         }
 
         if (container?.data is null)
         {
-            Log.Warning("NULL");
+            Log.Warning($"NULL: data table {path} holds null; {without}.");
             return null;
         }
         if (container.data.Count == 0)
         {
-            Log.Warning("0");
+            Log.Warning($"0: data table {path} holds no records; {without}.");
             return null;
         }
 
@@ -51,12 +55,12 @@ public static class DataLoading
         {
             if (record is null)
             {
-                Log.Error($"Data table {path} holds a null record; the table was not loaded.");
+                Log.Error($"Data table {path} holds a null record; the table was not loaded: {without}.");
                 return null;
             }
             if (!dict.TryAdd(record.ID, record))
             {
-                Log.Error($"Data table {path} holds the ID {record.ID} twice; the table was not loaded.");
+                Log.Error($"Data table {path} holds the ID {record.ID} twice; the table was not loaded: {without}.");
                 return null;
             }
         }

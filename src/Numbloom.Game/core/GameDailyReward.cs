@@ -12,7 +12,10 @@ public sealed class GameDailyReward : IDataLoadable
 
 public static class GameDailyRewardLoad
 {
+    /// <summary>What the game does when the table cannot be loaded.</summary>
+    public const string Without = "there are no daily rewards";
+
     public const string Path = "Data/GameDailyReward";
 
-    public static Dictionary<int, GameDailyReward>? LoadAll() => DataLoading.LoadDict<GameDailyReward>(Path);
+    public static Dictionary<int, GameDailyReward>? LoadAll() => DataLoading.LoadDict<GameDailyReward>(Path, Without);
 }

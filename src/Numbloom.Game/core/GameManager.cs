@@ -45,15 +45,15 @@ public sealed partial class GameManager : Singletion<GameManager>
     /// <summary>The card deck of 100 values.</summary>
     public List<int> numberList = [];
 
-    /// <summary>Copies the player record from the saved game and starts the free-diamond timer.</summary>
+    /// <summary>Copies the player record from the saved game, each value brought into range, and starts the free-diamond timer.</summary>
     public void GetGameData()
     {
         var prefs = GamePlayerPrefsManager.Instance;
-        GameData.MaxGameScore = prefs.GetIntData("PlayerScore");
-        GameData.MaxNumber = prefs.GetIntData("PlayerMaxNumber");
-        GameData.GameToken = prefs.GetIntData("PlayerToken");
-        GameData.Level = prefs.GetIntData("PlayerLevel");
-        GameData.Exp = prefs.GetIntData("PlayerExp");
+        GameData.MaxGameScore = prefs.GetIntData("PlayerScore", 0, int.MaxValue);
+        GameData.MaxNumber = prefs.GetIntData("PlayerMaxNumber", 0, SavedRanges.HighestBlock);
+        GameData.GameToken = prefs.GetIntData("PlayerToken", 0, int.MaxValue);
+        GameData.Level = prefs.GetIntData("PlayerLevel", SavedRanges.LowestLevel, SavedRanges.HighestLevel());
+        GameData.Exp = prefs.GetIntData("PlayerExp", 0, int.MaxValue);
         nextFreeDate = Clock.Now.AddSeconds(FirstFreeDelaySeconds);
     }
 }

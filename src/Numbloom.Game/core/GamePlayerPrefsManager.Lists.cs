@@ -7,7 +7,9 @@ namespace Numbloom.Game;
 /// <remarks>
 /// A list that is absent or unreadable (not an array, or an element that is not an integer) reads as
 /// empty: half a board is worse than none. An unreadable list is reported and kept aside like a
-/// damaged integer key.
+/// damaged integer key. Block numbers outside 1..<see cref="SavedRanges.HighestBlock"/> and cards the
+/// deck does not hold are brought to the nearest value the board and the deck allow, reported once
+/// and written back.
 /// </remarks>
 public sealed partial class GamePlayerPrefsManager
 {
@@ -69,9 +71,13 @@ public sealed partial class GamePlayerPrefsManager
                 if (!sound) break;
                 result.Add(numbers);
             }
-            if (sound) return result;
+            if (sound)
+            {
+                if (BringBlocksIntoRange(result)) SaveMergeNumberInfo(result);
+                return result;
+            }
         }
-        ReportDamagedKey(MergeNumberListKey, GetStringData(MergeNumberListKey));
+        ReportDamagedKey(MergeNumberListKey, GetStringData(MergeNumberListKey), "a list of columns of block numbers", "empty");
         return [];
     }
 
@@ -79,8 +85,12 @@ public sealed partial class GamePlayerPrefsManager
     {
         var result = new List<int>();
         if (!Detection(CardNumberListKey)) return result;
-        if (jsonData[CardNumberListKey] is JsonArray cards && TryReadInts(cards, result)) return result;
-        ReportDamagedKey(CardNumberListKey, GetStringData(CardNumberListKey));
+        if (jsonData[CardNumberListKey] is JsonArray cards && TryReadInts(cards, result))
+        {
+            if (BringCardsIntoRange(result)) SaveCardNumberInfo(result);
+            return result;
+        }
+        ReportDamagedKey(CardNumberListKey, GetStringData(CardNumberListKey), "a list of card values", "empty");
         return [];
     }
 
@@ -103,7 +113,7 @@ public sealed partial class GamePlayerPrefsManager
             }
             if (result.Count == list.Count) return result;
         }
-        ReportDamagedKey(DiamondListKey, GetStringData(DiamondListKey));
+        ReportDamagedKey(DiamondListKey, GetStringData(DiamondListKey), "a list of diamond positions", "empty");
         return [];
     }
 
@@ -125,6 +135,39 @@ public sealed partial class GamePlayerPrefsManager
         if (jsonData[SignInDataKey] is not JsonObject signIn) return ("", 0);
         var time = signIn["SignInTime"]?.ToString() ?? "";
         return (time, TryReadInt(signIn["SignInCount"], out var count) ? count : 0);
+    }
+
+    /// <summary>Clamps every block number into range; true when one was changed (reported once).</summary>
+    private bool BringBlocksIntoRange(List<List<int>> board)
+    {
+        var changed = false;
+        foreach (var column in board)
+        {
+            for (var i = 0; i < column.Count; i++)
+            {
+                var number = Math.Clamp(column[i], GameStaticData.InitNumberMin, SavedRanges.HighestBlock);
+                if (number == column[i]) continue;
+                ReportOutOfRange(MergeNumberListKey, "a block of " + column[i].ToString(CultureInfo.InvariantCulture), number.ToString(CultureInfo.InvariantCulture));
+                column[i] = number;
+                changed = true;
+            }
+        }
+        return changed;
+    }
+
+    /// <summary>Turns every card the deck does not hold into its nearest deck value; true when one was changed (reported once).</summary>
+    private bool BringCardsIntoRange(List<int> hand)
+    {
+        var changed = false;
+        for (var i = 0; i < hand.Count; i++)
+        {
+            var card = SavedRanges.NearestCard(hand[i]);
+            if (card == hand[i]) continue;
+            ReportOutOfRange(CardNumberListKey, "a card of " + hand[i].ToString(CultureInfo.InvariantCulture), card.ToString(CultureInfo.InvariantCulture));
+            hand[i] = card;
+            changed = true;
+        }
+        return changed;
     }
 
     private static JsonArray ArrayOf(List<int> values)

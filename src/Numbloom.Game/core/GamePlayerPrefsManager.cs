@@ -11,16 +11,24 @@ namespace Numbloom.Game;
 /// "SaveData" on every change. Keys keep the order in which they were first set.
 /// </summary>
 /// <remarks>
-/// A damaged document never stops the boot and is never lost. When the stored text is not a JSON
-/// object, or an integer key holds a value that does not parse, the text is copied to a key of its
-/// own, "SaveData.damaged-" + the UTC time as yyyyMMddHHmmss (with "-2", "-3", ... when that key is
-/// taken, so a second damage never replaces the first), one error line names that key, and the game
-/// goes on from the defaults (a damaged integer key reads as 0).
+/// A damaged document never stops the boot and is never lost. The stored text is checked in full at
+/// load: when it is not a JSON object, or any key or text in it does not decode (a lone surrogate
+/// escape, say), it is copied as it stands to a key of its own, "SaveData.damaged-" + the UTC time as
+/// yyyyMMddHHmmss (with "-2", "-3", ... when that key is taken, so a second damage never replaces the
+/// first), one error line names that key, and the game goes on from the defaults. A single value of
+/// the wrong type or out of range gets one warning; the stored text is then kept aside the same way,
+/// once per launch, so the value is never lost (a damaged integer key reads as 0).
+/// <para>
+/// Besides the game's keys the document holds "ReviveOffer" = 1 while a failed run's revive offer is
+/// up and unanswered: "HaveGame" is already 0 then, and the board at the failure is saved, so a
+/// launch after a quit at the offer takes the run back to that board and the offer.
+/// </para>
 /// </remarks>
 public sealed partial class GamePlayerPrefsManager : Singleton<GamePlayerPrefsManager>
 {
     public const string SaveKey = "SaveData";
     public const string DamagedPrefix = SaveKey + ".damaged-";
+    public const string ReviveOfferKey = "ReviveOffer";
 
     private static readonly JsonSerializerOptions WriteOptions = new()
     {
@@ -28,17 +36,21 @@ public sealed partial class GamePlayerPrefsManager : Singleton<GamePlayerPrefsMa
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private static readonly JsonDocumentOptions ReadOptions = new() { AllowDuplicateProperties = false };
-
     public JsonObject jsonData = new();
 
-    // Keys already reported as damaged since the last Init: one log line and one copy each.
+    // Keys already reported as damaged since the last Init: one log line each.
     private readonly HashSet<string> _damagedKeys = new(StringComparer.Ordinal);
+
+    // The stored text as this launch found it, and the key it was kept under once a value in it proved damaged.
+    private string? _loadedText;
+    private string? _asideKey;
 
     /// <summary>Builds the document with its defaults, then lays the stored one over it.</summary>
     public void Init()
     {
         _damagedKeys.Clear();
+        _loadedText = null;
+        _asideKey = null;
         jsonData = new JsonObject
         {
             ["FirstLogin"] = 1,
@@ -57,14 +69,15 @@ public sealed partial class GamePlayerPrefsManager : Singleton<GamePlayerPrefsMa
         if (PlayerPrefs.HasKey(SaveKey))
         {
             var text = PlayerPrefs.GetString(SaveKey);
-            var stored = Parse(text);
+            var stored = SavedText.Parse(text, out var fault);
             if (stored is null)
             {
                 var aside = KeepAside(text);
-                Log.Error($"[SaveData] the stored game is not a JSON object; kept it under \"{aside}\" and started from the defaults.");
+                Log.Error($"[SaveData] the stored game is {fault}; kept it under \"{aside}\" and started from the defaults.");
             }
             else
             {
+                _loadedText = text;
                 foreach (var key in KeysOf(stored))
                 {
                     var value = stored[key];
@@ -86,6 +99,22 @@ public sealed partial class GamePlayerPrefsManager : Singleton<GamePlayerPrefsMa
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return value;
         ReportDamagedKey(key, text);
         return 0;
+    }
+
+    /// <summary>
+    /// The key's integer brought into [<paramref name="min"/>, <paramref name="max"/>]: a value outside
+    /// is reported once, kept aside with the stored text, and written back in range. An absent key
+    /// still reads as 0.
+    /// </summary>
+    public int GetIntData(string key, int min, int max)
+    {
+        if (!Detection(key)) return 0;
+        var value = GetIntData(key);
+        var inRange = Math.Clamp(value, min, max);
+        if (inRange == value) return value;
+        ReportOutOfRange(key, value.ToString(CultureInfo.InvariantCulture), inRange.ToString(CultureInfo.InvariantCulture));
+        SaveData(key, inRange);
+        return inRange;
     }
 
     public string GetStringData(string key) => Detection(key) ? TextOf(jsonData[key]) : "";
@@ -126,19 +155,6 @@ public sealed partial class GamePlayerPrefsManager : Singleton<GamePlayerPrefsMa
 
     private string Serialize() => jsonData.ToJsonString(WriteOptions);
 
-    /// <summary>The stored text as an object, or null when it is not valid JSON or not an object.</summary>
-    private static JsonObject? Parse(string text)
-    {
-        try
-        {
-            return JsonNode.Parse(text, null, ReadOptions) as JsonObject;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
-
     private static string[] KeysOf(JsonObject obj)
     {
         var keys = new string[obj.Count];
@@ -150,12 +166,20 @@ public sealed partial class GamePlayerPrefsManager : Singleton<GamePlayerPrefsMa
     /// <summary>A value as the game reads it back: texts without quotes, numbers as written, null as empty.</summary>
     private static string TextOf(JsonNode? node) => node?.ToString() ?? "";
 
-    private void ReportDamagedKey(string key, string text)
+    private void ReportDamagedKey(string key, string text, string what = "an integer", string readAs = "0")
     {
         if (!_damagedKeys.Add(key)) return;
-        var aside = KeepAside(Serialize());
-        Log.Error($"[SaveData] \"{key}\" holds \"{text}\", not an integer: read as 0; kept the saved game under \"{aside}\".");
+        Log.Warning($"[SaveData] \"{key}\" holds \"{text}\", not {what}: read as {readAs}; kept the saved game under \"{AsideKey()}\".");
     }
+
+    private void ReportOutOfRange(string key, string value, string readAs)
+    {
+        if (!_damagedKeys.Add(key)) return;
+        Log.Warning($"[SaveData] \"{key}\" holds {value}, out of range: read as {readAs}; kept the saved game under \"{AsideKey()}\".");
+    }
+
+    /// <summary>The key holding this launch's stored text, copied there on the first call.</summary>
+    private string AsideKey() => _asideKey ??= KeepAside(_loadedText ?? Serialize());
 
     /// <summary>Copies <paramref name="text"/> to a damaged-copy key that is not taken yet and returns that key.</summary>
     private static string KeepAside(string text)

@@ -18,13 +18,13 @@ public sealed class GameStateRun : BaseGameState
         game.isRun = true;
         game.isDrag = false;
         game.isCourse = false;
-        if (prefs.GetIntData("GameCourse") == 0)
+        if (prefs.GetIntData("GameCourse", 0, 1) == 0)
         {
             game.isCourse = true;
             game.CourseStep = 1;
         }
 
-        if (!game.isCourse && prefs.GetIntData("HaveGame") != 0) ContinueRun(game, prefs);
+        if (!game.isCourse && (prefs.GetIntData("HaveGame") != 0 || ReviveOfferPending(prefs))) ContinueRun(game, prefs);
         else NewRun(game, prefs);
 
         game.isHammer = false;
@@ -36,17 +36,21 @@ public sealed class GameStateRun : BaseGameState
 
     private static void ContinueRun(GameManager game, GamePlayerPrefsManager prefs)
     {
-        game.ReviveCount = prefs.GetIntData("PlayerRevive");
-        game.FillCount = prefs.GetIntData("PlayerFill");
-        game.curScore = prefs.GetIntData("GameScore");
-        game.curMaxNumber = prefs.GetIntData("GameMaxNumber");
-        game.rewardDiamond = prefs.GetIntData("RewardDiamond");
+        game.ReviveCount = prefs.GetIntData("PlayerRevive", 0, GameStaticData.ReviveCount);
+        game.FillCount = prefs.GetIntData("PlayerFill", 0, GameStaticData.FillCount);
+        game.curScore = prefs.GetIntData("GameScore", 0, int.MaxValue);
+        game.curMaxNumber = prefs.GetIntData("GameMaxNumber", GameStaticData.InitNumberMax, SavedRanges.HighestBlock);
+        game.rewardDiamond = prefs.GetIntData("RewardDiamond", 0, int.MaxValue);
         if (prefs.GetDiamondMergeData().Count > 0) game.isHaveDiamond = true;
     }
+
+    /// <summary>True while a failed run's revive offer was up and unanswered when the game last saved.</summary>
+    public static bool ReviveOfferPending(GamePlayerPrefsManager prefs) => prefs.GetIntData(GamePlayerPrefsManager.ReviveOfferKey, 0, 1) != 0;
 
     internal static void NewRun(GameManager game, GamePlayerPrefsManager prefs)
     {
         prefs.SaveData("HaveGame", 0);
+        prefs.DelectData(GamePlayerPrefsManager.ReviveOfferKey);
         game.ReviveCount = GameStaticData.ReviveCount;
         game.FillCount = GameStaticData.FillCount;
         game.curScore = 0;

@@ -10,7 +10,10 @@ public sealed class LevelData : IDataLoadable
 
 public static class LevelDataLoad
 {
+    /// <summary>What the game does when the table cannot be loaded.</summary>
+    public const string Without = "the level bar stays empty and the level does not rise";
+
     public const string Path = "Data/LevelData";
 
-    public static Dictionary<int, LevelData>? LoadAll() => DataLoading.LoadDict<LevelData>(Path);
+    public static Dictionary<int, LevelData>? LoadAll() => DataLoading.LoadDict<LevelData>(Path, Without);
 }

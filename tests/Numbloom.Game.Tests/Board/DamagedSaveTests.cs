@@ -16,11 +16,9 @@ public class DamagedSaveTests
     {
         { "four columns", Board, "[[1,2,1,2,1],[2,1,2,1,2],[1,2,1,2,1],[2,1,2,1,2]]" },
         { "a short column", Board, "[[1,2,1,2,1],[2,1,2,1],[1,2,1,2,1],[2,1,2,1,2],[1,2,1,2,1]]" },
-        { "a block of 0", Board, "[[1,2,1,2,1],[2,1,0,1,2],[1,2,1,2,1],[2,1,2,1,2],[1,2,1,2,1]]" },
         { "a board that is not a list", Board, "\"[[1]]\"" },
         { "no hand", Hand, null },
         { "six cards", Hand, "[1,1,1,1,1,1]" },
-        { "a card the deck has not", Hand, "[1,3]" },
         { "a hand of words", Hand, "[\"one\"]" },
         { "a diamond off the board", Diamonds, "[{\"DiamondColumnIndex\":5,\"DiamondLineIndex\":0}]" },
         { "an unreadable diamond", Diamonds, "[{\"DiamondColumnIndex\":\"a\",\"DiamondLineIndex\":0}]" },
@@ -59,5 +57,26 @@ public class DamagedSaveTests
         Assert.Equal(1, save.GetIntData("HaveGame"));
         Assert.Equal(BoardDriver.Numbers().Select(c => c.ToList()), save.GetMergeNumberInfo());
         Assert.Equal(BoardDriver.Hand(), save.GetCardNumberInfo());
+    }
+
+    [Fact]
+    public void A_saved_run_with_numbers_out_of_range_is_restored_with_them_brought_into_range()
+    {
+        var columns = Picture(
+            ". . . . .",
+            ". . . . .",
+            ". . . . .",
+            ". . . . .",
+            ". . . . .");
+        columns[1][2] = 0;
+        columns[3][4] = int.MaxValue;
+        using var game = Start(columns, [1, 3, 0]);
+
+        var board = BoardDriver.Numbers();
+        Assert.Equal((1, SavedRanges.HighestBlock), (board[1][2], board[3][4]));
+        Assert.Equal([1, 2, 1], BoardDriver.Hand());
+        Assert.Equal(2, game.Log.Lines.Count(l => l.Level == LogLevel.Warning));
+        Assert.DoesNotContain(game.Log.Lines, l => l.Message.Contains("cannot be restored", StringComparison.Ordinal));
+        Assert.Empty(BoardDriver.RestFaults());
     }
 }

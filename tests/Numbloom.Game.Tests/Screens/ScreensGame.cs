@@ -11,14 +11,16 @@ namespace Numbloom.Game.Tests.Screens;
 /// </summary>
 internal sealed class ScreensGame : IDisposable
 {
-    public ScreensGame(int diamonds = 40, int best = 0, string extraSave = "")
+    /// <param name="dataFolder">A store on disk; a relaunch on a folder that already holds a saved game keeps it.</param>
+    public ScreensGame(int diamonds = 40, int best = 0, string extraSave = "", string? dataFolder = null)
     {
         BootedGame.ResetProcessState();
         AdNetworksManager.ResetForTests();
-        Host = new HeadlessHost(new HeadlessOptions { Audio = Audio });
+        Host = new HeadlessHost(new HeadlessOptions { Audio = Audio, DataFolder = dataFolder });
         Log.AddSink(Logs);
-        PlayerPrefs.SetString(GamePlayerPrefsManager.SaveKey,
-            $"{{\"FirstLogin\":0,\"GiveToken\":1,\"GameCourse\":1,\"PlayerToken\":{diamonds},\"PlayerScore\":{best}{extraSave}}}");
+        if (!PlayerPrefs.HasKey(GamePlayerPrefsManager.SaveKey))
+            PlayerPrefs.SetString(GamePlayerPrefsManager.SaveKey,
+                $"{{\"FirstLogin\":0,\"GiveToken\":1,\"GameCourse\":1,\"PlayerToken\":{diamonds},\"PlayerScore\":{best}{extraSave}}}");
         Host.World.LoadSceneNow(GameBoot.FirstScene());
         Host.Step();
         Ads = ScriptedAds.Install();

@@ -67,6 +67,7 @@ public partial class UIGameResurrection
         TestExtend.PlayAudio(refuseBtn!);
         if (_answered) return;
         _answered = true;
+        GamePlayerPrefsManager.Instance.DelectData(GamePlayerPrefsManager.ReviveOfferKey);
         UIManager.Instance.ClosePage<UIGameResurrection>();
         AdsControl.Instance.ShowAds();
         GameSdkManager.Instance.SDKCallBack(GameSdkManager.Interstitial + " " + GameSdkManager.Result);

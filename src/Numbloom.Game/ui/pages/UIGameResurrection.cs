@@ -90,6 +90,7 @@ public partial class UIGameResurrection : BaseUIPage
         UIManager.Instance.ClosePage<UIGameResurrection>();
         var prefs = GamePlayerPrefsManager.Instance;
         prefs.SaveData("HaveGame", 1);
+        prefs.DelectData(GamePlayerPrefsManager.ReviveOfferKey);
         var game = GameManager.Instance;
         // A late reward must not drive the saved allowance below zero.
         game.ReviveCount = Math.Max(0, game.ReviveCount - 1);

@@ -17,9 +17,11 @@ public partial class UIGameRun
     {
         var game = GameManager.Instance;
         var prefs = GamePlayerPrefsManager.Instance;
-        if (prefs.GetIntData("HaveGame") != 0)
+        var offerPending = GameStateRun.ReviveOfferPending(prefs);
+        if (prefs.GetIntData("HaveGame") != 0 || offerPending)
         {
-            if (SavedRun.TryRead(prefs, out var saved))
+            // A run restored at its revive offer has no cards: its settle step fails it again and the offer comes back.
+            if (SavedRun.TryRead(prefs, offerPending, out var saved))
             {
                 RestoreRun(saved);
                 return;

@@ -5,17 +5,13 @@ namespace Numbloom.Game;
 public partial class UIGameRun
 {
     /// <summary>
-    /// A saved run read back and checked before anything is built from it: 5 columns of 5 numbers of 1
-    /// or more, a hand of 1 to 5 deck values, and diamonds on board cells. A document edited by hand or
-    /// written by another version can break any of these, and half a board is worse than a new one.
+    /// A saved run read back and checked before anything is built from it: 5 columns of 5 numbers, a
+    /// hand of 1 to 5 cards (none while a revive offer was up: the run had just failed), and diamonds on
+    /// board cells. A document edited by hand or written by another version can break any of these, and
+    /// half a board is worse than a new one. The reader has already brought the numbers into range.
     /// </summary>
     private sealed class SavedRun
     {
-        private static readonly int[] DeckValues =
-        [
-            GameStaticData.CardNumber01, GameStaticData.CardNumber02, GameStaticData.CardNumber03, GameStaticData.CardNumber04,
-        ];
-
         public List<List<int>> Board = [];
         public List<int> Hand = [];
         public List<DiamondMergeData> Diamonds = [];
@@ -23,7 +19,7 @@ public partial class UIGameRun
         /// <summary>What is wrong with the saved run; empty when it can be restored.</summary>
         public string Fault = "";
 
-        public static bool TryRead(GamePlayerPrefsManager prefs, out SavedRun saved)
+        public static bool TryRead(GamePlayerPrefsManager prefs, bool offerPending, out SavedRun saved)
         {
             saved = new SavedRun
             {
@@ -31,7 +27,7 @@ public partial class UIGameRun
                 Hand = prefs.GetCardNumberInfo(),
                 Diamonds = prefs.GetDiamondMergeData(),
             };
-            saved.Fault = saved.FindFault(StoredDiamondCount(prefs));
+            saved.Fault = saved.FindFault(StoredDiamondCount(prefs), offerPending ? 0 : 1);
             return saved.Fault.Length == 0;
         }
 
@@ -42,18 +38,12 @@ public partial class UIGameRun
             return prefs.jsonData[GamePlayerPrefsManager.DiamondListKey] is JsonArray list ? list.Count : -1;
         }
 
-        private string FindFault(int storedDiamonds)
+        private string FindFault(int storedDiamonds, int fewestCards)
         {
             if (Board.Count != GameStaticData.MergeColumn) return "the board has " + Board.Count + " columns";
             foreach (var column in Board)
-            {
                 if (column.Count != GameStaticData.MergeLine) return "a column holds " + column.Count + " numbers";
-                foreach (var number in column)
-                    if (number < 1) return "a block holds " + number;
-            }
-            if (Hand.Count is 0 or > GameStaticData.CardCount) return "the hand holds " + Hand.Count + " cards";
-            foreach (var card in Hand)
-                if (Array.IndexOf(DeckValues, card) < 0) return "a card holds " + card;
+            if (Hand.Count < fewestCards || Hand.Count > GameStaticData.CardCount) return "the hand holds " + Hand.Count + " cards";
             // The reader gives an unreadable list as empty.
             if (Diamonds.Count != storedDiamonds) return "the diamond list is unreadable";
             foreach (var d in Diamonds)

@@ -103,6 +103,11 @@ public partial class UIGameRun
         prefs.SaveData("HaveGame", 0);
         if (game.ReviveCount > 0 && game.gameType == GameType.Normal)
         {
+            // The run is over unless the offer is taken: keep the board it failed on, so a quit here
+            // comes back to the offer rather than losing the run.
+            game.SaveMergeNumber();
+            game.SaveCardNumber();
+            prefs.SaveData(GamePlayerPrefsManager.ReviveOfferKey, 1);
             UIManager.Instance.ShowPage<UIGameResurrection>();
             return;
         }
