@@ -87,6 +87,31 @@ public class StaticDataTests
         Assert.Null(LookupAfterLoad(1));
     }
 
+    [Theory]
+    [InlineData(null, "NULL")]
+    [InlineData("[]", "0")]
+    [InlineData("[1,2", "unreadable")]
+    public void A_table_that_cannot_be_loaded_is_named_with_what_the_game_does_without_it(string? json, string logged)
+    {
+        using var f = new CoreFixture();
+        if (json is not null)
+        {
+            FileTable("LevelData", json);
+            FileTable("AudioData", json);
+        }
+
+        GameStaticDataManager.LoadData();
+
+        var lines = f.Logs.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message).ToList();
+        Assert.Equal(2, lines.Count);
+        foreach (var (path, without) in new[] { (LevelDataLoad.Path, LevelDataLoad.Without), (AudioDataLoad.Path, AudioDataLoad.Without) })
+        {
+            var line = Assert.Single(lines, l => l.Contains(path, StringComparison.Ordinal));
+            Assert.Contains(logged, line);
+            Assert.Contains(without, line);
+        }
+    }
+
     [Fact]
     public void Daily_rewards_are_found_by_day_once_loaded()
     {
