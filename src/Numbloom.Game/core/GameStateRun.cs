@@ -7,6 +7,10 @@ public sealed class GameStateRun : BaseGameState
 {
     public const string StartEvent = "开始游戏";
 
+    // A pending revive offer is one a quit left behind: only the first run of a launch takes it up. A
+    // later entry in the same launch means the offer page was left without an answer here.
+    private bool _enteredThisLaunch;
+
     public GameStateRun() => state = GameStateEnum.Run;
 
     public override void EnterState()
@@ -24,7 +28,9 @@ public sealed class GameStateRun : BaseGameState
             game.CourseStep = 1;
         }
 
-        if (!game.isCourse && (prefs.GetIntData("HaveGame") != 0 || ReviveOfferPending(prefs))) ContinueRun(game, prefs);
+        var offerLeft = !_enteredThisLaunch && ReviveOfferPending(prefs);
+        _enteredThisLaunch = true;
+        if (!game.isCourse && (prefs.GetIntData("HaveGame") != 0 || offerLeft)) ContinueRun(game, prefs);
         else NewRun(game, prefs);
 
         game.isHammer = false;

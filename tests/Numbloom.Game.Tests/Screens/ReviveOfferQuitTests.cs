@@ -119,4 +119,24 @@ public sealed class ReviveOfferQuitTests : IDisposable
         Assert.False(ScreensGame.Shown<UIGameResurrection>());
         Assert.Equal(0, ScreensGame.Game.curScore);
     }
+
+    [Fact]
+    public void Within_one_launch_a_run_started_after_leaving_the_offer_unanswered_is_a_new_run()
+    {
+        using var s = new ScreensGame(dataFolder: _folder);
+        s.StartRun();
+        ScreensGame.Game.SetCurScore(Score);
+        ScreensGame.Game.ClearCards();
+        ScreensGame.Page<UIGameRun>().OpenRevive();
+        s.Host.StepSeconds(0.5f);
+        UIManager.Instance.ClosePage<UIGameResurrection>();
+        s.Host.StepSeconds(0.5f);
+
+        GameStateManager.Instance.EnterNextState(GameStateEnum.Run);
+        s.Host.StepSeconds(UIGameRun.InitDetectionTime + 0.5f);
+
+        Assert.False(ScreensGame.Shown<UIGameResurrection>());
+        Assert.Equal((0, GameStaticData.CardCount), (ScreensGame.Game.curScore, ScreensGame.Game.cardCtrls.Count));
+        Assert.False(ScreensGame.Save.Detection(GamePlayerPrefsManager.ReviveOfferKey));
+    }
 }

@@ -17,6 +17,7 @@ public partial class UIGameRun
     {
         var game = GameManager.Instance;
         var prefs = GamePlayerPrefsManager.Instance;
+        // Still pending only when the run entry took up an offer a quit left (a new run clears it).
         var offerPending = GameStateRun.ReviveOfferPending(prefs);
         if (prefs.GetIntData("HaveGame") != 0 || offerPending)
         {
