@@ -7,7 +7,7 @@ namespace Numbloom.Game;
 /// <remarks>
 /// A list that is absent or unreadable (not an array, or an element that is not an integer) reads as
 /// empty: half a board is worse than none. An unreadable list is reported and kept aside like a
-/// damaged integer key. Block numbers outside 1..<see cref="SavedRanges.HighestBlock"/> and cards the
+/// damaged integer key, then removed from the document. Block numbers outside 1..<see cref="SavedRanges.HighestBlock"/> and cards the
 /// deck does not hold are brought to the nearest value the board and the deck allow, reported once
 /// and written back.
 /// </remarks>
@@ -78,6 +78,7 @@ public sealed partial class GamePlayerPrefsManager
             }
         }
         ReportDamagedKey(MergeNumberListKey, GetStringData(MergeNumberListKey), "a list of columns of block numbers", "empty");
+        DelectData(MergeNumberListKey);
         return [];
     }
 
@@ -91,6 +92,7 @@ public sealed partial class GamePlayerPrefsManager
             return result;
         }
         ReportDamagedKey(CardNumberListKey, GetStringData(CardNumberListKey), "a list of card values", "empty");
+        DelectData(CardNumberListKey);
         return [];
     }
 
@@ -114,6 +116,7 @@ public sealed partial class GamePlayerPrefsManager
             if (result.Count == list.Count) return result;
         }
         ReportDamagedKey(DiamondListKey, GetStringData(DiamondListKey), "a list of diamond positions", "empty");
+        DelectData(DiamondListKey);
         return [];
     }
 

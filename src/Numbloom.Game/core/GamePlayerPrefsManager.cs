@@ -17,7 +17,8 @@ namespace Numbloom.Game;
 /// yyyyMMddHHmmss (with "-2", "-3", ... when that key is taken, so a second damage never replaces the
 /// first), one error line names that key, and the game goes on from the defaults. A single value of
 /// the wrong type or out of range gets one warning; the stored text is then kept aside the same way,
-/// once per launch, so the value is never lost (a damaged integer key reads as 0).
+/// once per launch, so the value is never lost, and the document goes on with the value read (a
+/// damaged integer key reads as 0, an unreadable run list as none).
 /// <para>
 /// Besides the game's keys the document holds "ReviveOffer" = 1 while a failed run's revive offer is
 /// up and unanswered: "HaveGame" is already 0 then, and the board at the failure is saved, so a
@@ -98,6 +99,8 @@ public sealed partial class GamePlayerPrefsManager : Singleton<GamePlayerPrefsMa
         var text = TextOf(jsonData[key]);
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return value;
         ReportDamagedKey(key, text);
+        // The stored text is kept aside; the document goes on with what the game read.
+        SaveData(key, 0);
         return 0;
     }
 

@@ -22,7 +22,7 @@ internal static class SavedText
         }
         catch (JsonException)
         {
-            fault = "not valid JSON";
+            fault = "not a JSON object";
             return null;
         }
         catch (ArgumentException)

@@ -21,7 +21,6 @@ public class DamagedSaveTests
         { "six cards", Hand, "[1,1,1,1,1,1]" },
         { "a hand of words", Hand, "[\"one\"]" },
         { "a diamond off the board", Diamonds, "[{\"DiamondColumnIndex\":5,\"DiamondLineIndex\":0}]" },
-        { "an unreadable diamond", Diamonds, "[{\"DiamondColumnIndex\":\"a\",\"DiamondLineIndex\":0}]" },
     };
 
     [Theory]
@@ -78,5 +77,28 @@ public class DamagedSaveTests
         Assert.Equal(2, game.Log.Lines.Count(l => l.Level == LogLevel.Warning));
         Assert.DoesNotContain(game.Log.Lines, l => l.Message.Contains("cannot be restored", StringComparison.Ordinal));
         Assert.Empty(BoardDriver.RestFaults());
+    }
+
+    [Fact]
+    public void A_saved_run_with_an_unreadable_diamond_list_goes_on_without_its_diamond()
+    {
+        var columns = Picture(
+            ". . . . .",
+            ". . . . .",
+            ". . . . .",
+            ". . . . .",
+            ". . . . .");
+        using var game = Start(columns, [1, -1], score: 900, before: () =>
+        {
+            BoardGame.Save.jsonData[Diamonds] = JsonNode.Parse("[{\"DiamondColumnIndex\":\"a\",\"DiamondLineIndex\":0}]");
+            BoardGame.Save.SaveData();
+        });
+
+        Assert.Equal(columns.Select(c => c.ToList()), BoardDriver.Numbers().Select(c => c.ToList()));
+        Assert.Equal(900, BoardGame.Game.curScore);
+        Assert.False(BoardGame.Game.isHaveDiamond);
+        Assert.DoesNotContain(BoardGame.Game.mergeItemCtrls.SelectMany(c => c), b => b.isDiamond);
+        Assert.False(BoardGame.Save.Detection(Diamonds));
+        Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(Diamonds, StringComparison.Ordinal));
     }
 }

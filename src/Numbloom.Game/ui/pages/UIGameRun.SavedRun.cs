@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Numbloom.Game;
 
 public partial class UIGameRun
@@ -8,7 +6,8 @@ public partial class UIGameRun
     /// A saved run read back and checked before anything is built from it: 5 columns of 5 numbers, a
     /// hand of 1 to 5 cards (none while a revive offer was up: the run had just failed), and diamonds on
     /// board cells. A document edited by hand or written by another version can break any of these, and
-    /// half a board is worse than a new one. The reader has already brought the numbers into range.
+    /// half a board is worse than a new one. The reader has already brought the numbers into range, and
+    /// an unreadable diamond list reads as none: the run goes on without its diamond.
     /// </summary>
     private sealed class SavedRun
     {
@@ -27,25 +26,16 @@ public partial class UIGameRun
                 Hand = prefs.GetCardNumberInfo(),
                 Diamonds = prefs.GetDiamondMergeData(),
             };
-            saved.Fault = saved.FindFault(StoredDiamondCount(prefs), offerPending ? 0 : 1);
+            saved.Fault = saved.FindFault(offerPending ? 0 : 1);
             return saved.Fault.Length == 0;
         }
 
-        /// <summary>Entries the stored diamond list holds: 0 when absent, -1 when it is not a list at all.</summary>
-        private static int StoredDiamondCount(GamePlayerPrefsManager prefs)
-        {
-            if (!prefs.Detection(GamePlayerPrefsManager.DiamondListKey)) return 0;
-            return prefs.jsonData[GamePlayerPrefsManager.DiamondListKey] is JsonArray list ? list.Count : -1;
-        }
-
-        private string FindFault(int storedDiamonds, int fewestCards)
+        private string FindFault(int fewestCards)
         {
             if (Board.Count != GameStaticData.MergeColumn) return "the board has " + Board.Count + " columns";
             foreach (var column in Board)
                 if (column.Count != GameStaticData.MergeLine) return "a column holds " + column.Count + " numbers";
             if (Hand.Count < fewestCards || Hand.Count > GameStaticData.CardCount) return "the hand holds " + Hand.Count + " cards";
-            // The reader gives an unreadable list as empty.
-            if (Diamonds.Count != storedDiamonds) return "the diamond list is unreadable";
             foreach (var d in Diamonds)
             {
                 if (d.ColumnIndex is < 0 or >= GameStaticData.MergeColumn || d.LineIndex is < 0 or >= GameStaticData.MergeLine)
