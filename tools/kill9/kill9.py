@@ -57,9 +57,8 @@ DAMAGE = re.compile(r"damaged|kept it under|is not a JSON|does not decode|unread
 def script(pick, turns=60):
     """
     One launch's input: play from home, then drop cards on random blocks. In most launches Return
-    takes the revive offer or plays on from the result page, and Escape then declines a more-diamonds
-    offer Return could not take (an answered revive offer ignores it); in the others the player
-    leaves the revive offer up, so some kills land on it.
+    takes the revive offer or plays on from the result page; in the others the player leaves the
+    revive offer up, so some kills land on it.
     """
     answers = pick.random() < 0.7
     lines = ["wait 1", "key Return", "wait 2"]
@@ -67,7 +66,7 @@ def script(pick, turns=60):
         column, line = pick.randrange(5), pick.randrange(5)
         to = (BLOCK_X0 + BLOCK_STEP * column, BLOCK_Y0 + BLOCK_STEP * line)
         lines += [f"drag {CARD[0]} {CARD[1]} {to[0]} {to[1]} 0.25", "wait 1.2"]
-        lines += ["key Return", "wait 0.3", "key Escape", "wait 0.2"] if answers else ["wait 0.5"]
+        lines += ["key Return", "wait 0.5"] if answers else ["wait 0.5"]
     lines.append("quit")
     return "\n".join(lines) + "\n"
 
