@@ -11,11 +11,11 @@ namespace Numbloom.Game.Tests.Screens;
 /// </summary>
 internal sealed class ScreensGame : IDisposable
 {
-    public ScreensGame(int diamonds = 40, int best = 0, string extraSave = "")
+    public ScreensGame(int diamonds = 40, int best = 0, string extraSave = "", Settings? settings = null)
     {
         BootedGame.ResetProcessState();
         AdNetworksManager.ResetForTests();
-        Host = new HeadlessHost(new HeadlessOptions { Audio = Audio });
+        Host = new HeadlessHost(new HeadlessOptions { Audio = Audio, Settings = settings });
         Log.AddSink(Logs);
         PlayerPrefs.SetString(GamePlayerPrefsManager.SaveKey,
             $"{{\"FirstLogin\":0,\"GiveToken\":1,\"GameCourse\":1,\"PlayerToken\":{diamonds},\"PlayerScore\":{best}{extraSave}}}");
