@@ -43,6 +43,15 @@ internal sealed class HostOptions
           quit                     exit normally
         The script starts once the first frame is drawn. When it ends without quit, the mouse takes over.
 
+        Keys:
+          Esc                      back: close or refuse the front pop-up; on the board disarm the tool or pause;
+                                   on the pause page continue
+          Enter                    the front page's main button
+          Arrows                   move the cursor over the board (the first key shows it; the mouse hides it)
+          Enter or Space           on the board: play the front card on the cursor's block, or use the armed tool
+          H, R                     arm or disarm the hammer, the rainbow
+          F                        fill up the hand (a video)
+
         Exit codes: 0 normal exit, 1 unexpected failure, 2 bad options or script, 3 no display,
         4 a script command failed while running.
         """;
