@@ -41,11 +41,13 @@ public sealed class BoardCursor : Behaviour
         var frame = UiKit.Node("Frame", root, Vector2.Zero, MergeItemCtrl.size);
         var glow = frame.AddComponent<Image>();
         glow.sprite = KitSprites.Glow;
-        glow.color = Palette.Gold.WithAlpha(0.2f);
+        glow.color = Palette.Gold.WithAlpha(0.1f);
         glow.raycastTarget = false;
-        UiKit.Frame("Static_Ring_Shadow", frame, new Vector2(0f, -4f), RingSize + new Vector2(8f), Palette.Shadow, 52f);
-        UiKit.Frame("Static_Ring_Lip", frame, new Vector2(0f, -2f), RingSize, Palette.GoldLip, 48f);
+        // A broad band: an outer and an inner ring side by side, over the gold's darker lip and a soft shadow.
+        UiKit.Frame("Static_Ring_Shadow", frame, new Vector2(0f, -5f), RingSize + new Vector2(8f), Palette.Shadow, 52f);
+        UiKit.Frame("Static_Ring_Lip", frame, new Vector2(0f, -3f), RingSize, Palette.GoldLip, 48f);
         UiKit.Frame("Static_Ring", frame, Vector2.Zero, RingSize, Palette.Gold, 48f);
+        UiKit.Frame("Static_Ring_Inner", frame, Vector2.Zero, RingSize - new Vector2(14f), Palette.Gold, 41f);
         frame.SetActive(false);
 
         var cursor = root.AddComponent<BoardCursor>();
