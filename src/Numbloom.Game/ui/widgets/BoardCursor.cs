@@ -4,7 +4,8 @@ using Numbloom.Engine;
 namespace Numbloom.Game;
 
 /// <summary>
-/// The keyboard's cell on the board: a breathing gold frame with a soft glow, drawn on its own layer
+/// The keyboard's cell on the board: four breathing cream corner brackets, unlike the
+/// guide's gold step frame and the white ring of a card's target, drawn on its own layer
 /// so it stays over the blocks and over the veils that lift a block or the board. It shows only while
 /// the keys want it and its owner says the board is in front.
 /// </summary>
@@ -17,7 +18,13 @@ public sealed class BoardCursor : Behaviour
     /// <summary>Above the veils (order 1) and level with what they lift; met after the board, so drawn over it.</summary>
     public const int SortingOrder = 2;
 
-    private static readonly Vector2 RingSize = MergeItemCtrl.size + new Vector2(10f);
+    /// <summary>From the cell's centre to the middle of a corner bar; the bars straddle the tile's edge and the gap.</summary>
+    public const float Reach = 112f;
+
+    public const float Arm = 76f;
+    public const float Thickness = 18f;
+
+    private static readonly float[] Sides = [-1f, 1f];
 
     private GameObject _frame = null!;
     private Func<bool> _inFront = null!;
@@ -39,15 +46,9 @@ public sealed class BoardCursor : Behaviour
         canvas.sortingOrder = SortingOrder;
 
         var frame = UiKit.Node("Frame", root, Vector2.Zero, MergeItemCtrl.size);
-        var glow = frame.AddComponent<Image>();
-        glow.sprite = KitSprites.Glow;
-        glow.color = Palette.Gold.WithAlpha(0.1f);
-        glow.raycastTarget = false;
-        // A broad band: an outer and an inner ring side by side, over the gold's darker lip and a soft shadow.
-        UiKit.Frame("Static_Ring_Shadow", frame, new Vector2(0f, -5f), RingSize + new Vector2(8f), Palette.Shadow, 52f);
-        UiKit.Frame("Static_Ring_Lip", frame, new Vector2(0f, -3f), RingSize, Palette.GoldLip, 48f);
-        UiKit.Frame("Static_Ring", frame, Vector2.Zero, RingSize, Palette.Gold, 48f);
-        UiKit.Frame("Static_Ring_Inner", frame, Vector2.Zero, RingSize - new Vector2(14f), Palette.Gold, 41f);
+        foreach (var x in Sides)
+        foreach (var y in Sides)
+            Bracket(frame, x, y);
         frame.SetActive(false);
 
         var cursor = root.AddComponent<BoardCursor>();
@@ -57,6 +58,24 @@ public sealed class BoardCursor : Behaviour
     }
 
     public void Show() => Wanted = true;
+
+    /// <summary>One corner: two rounded bars meeting at the cell's corner, reaching along its edges.</summary>
+    private static void Bracket(GameObject frame, float x, float y)
+    {
+        var corner = new Vector2(x, y) * Reach;
+        var inward = new Vector2(-x, -y) * ((Arm - Thickness) / 2f);
+        Bar(frame, corner + new Vector2(inward.X, 0f), new Vector2(Arm, Thickness));
+        Bar(frame, corner + new Vector2(0f, inward.Y), new Vector2(Thickness, Arm));
+    }
+
+    private static void Bar(GameObject frame, Vector2 at, Vector2 size)
+    {
+        var bar = UiKit.Panel("Static_Bar", frame, at, size, Palette.Cream);
+        var image = bar.GetComponent<PanelImage>()!;
+        image.SetCornerRadius(Thickness / 2f);
+        image.shadowDrop = 6f;
+        image.raycastTarget = false;
+    }
 
     public void Hide()
     {
