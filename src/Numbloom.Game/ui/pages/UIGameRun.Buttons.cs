@@ -16,6 +16,7 @@ public partial class UIGameRun
         pauseBtn.onClick.AddListener(OnPause);
         tokenBtn.onClick.AddListener(OnToken);
         freeBtn.onClick.AddListener(OnFree);
+        BindTools();
     }
 
     private void OnPause()
