@@ -80,6 +80,7 @@ public partial class UIGameRun : BaseUIPage
         _runSerial++;
         ShowRecords();
         ClearStars();
+        LowerTool();
         var game = GameManager.Instance;
         game.ClearMergeItems();
         game.ClearCards();
