@@ -81,6 +81,7 @@ public partial class UIGameRun : BaseUIPage
         _runSerial++;
         ShowRecords();
         ClearStars();
+        LowerTool();
         var game = GameManager.Instance;
         game.ClearMergeItems();
         game.ClearCards();
