@@ -116,7 +116,7 @@ public partial class UIGameRun
         var game = GameManager.Instance;
         if (game.isHammer || game.isRainbow)
         {
-            UseToolByKey(block);
+            MergeClick(block);
             return;
         }
         if (game.cardCtrls.Count == 0 || game.cardCtrls[0] is not { isWaiting: false } card) return;
