@@ -63,4 +63,20 @@ public class KeyboardCursorTests
         Assert.Equal(before, Block(2, 2).Number);
         Assert.Equal(2, BoardGame.Game.cardCtrls.Count);
     }
+
+    [Fact]
+    public void A_new_run_starts_with_the_cursor_hidden_on_the_middle_cell()
+    {
+        using var game = Start(Quiet(), [1, 1]);
+        game.Keys("ULLD");
+        Assert.Equal((0, 1), Page.CursorCell);
+
+        game.Driver.StartRun();
+
+        Assert.False(Page.CursorVisible);
+        Assert.Equal((UIGameRun.CursorHome, UIGameRun.CursorHome), Page.CursorCell);
+        game.Keys("U");
+        Assert.True(Page.CursorVisible);
+        Assert.Equal((2, 2), Page.CursorCell);
+    }
 }

@@ -32,13 +32,14 @@ public partial class UIGameRun
     {
         var center = MergeFrame.parent!.gameObject;
         _cursor = BoardCursor.Create(center, MergeFrame.GetSiblingIndex() + 1, BoardInFront);
-        PlaceCursor();
     }
 
-    /// <summary>Each show starts with the cursor hidden.</summary>
+    /// <summary>Each show starts with the cursor hidden on the middle cell.</summary>
     private void BeginKeyboard()
     {
         _cursor.Hide();
+        CursorCell = (CursorHome, CursorHome);
+        PlaceCursor();
         _lastMouse = Input.mousePosition;
     }
 
