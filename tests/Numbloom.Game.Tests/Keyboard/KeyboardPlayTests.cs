@@ -37,6 +37,19 @@ public class KeyboardPlayTests
     }
 
     [Fact]
+    public void A_card_played_by_key_starts_the_mid_game_ad_check_as_a_drop_does()
+    {
+        using var t = Tools.ToolBoards.Start([". . . . .", ". . . . .", ". . . . .", ". . . . .", ". . . . ."], [1, 1], 0);
+
+        t.Game.Keys("UE");
+        t.Host.StepSeconds(CardCtrl.AdsQuietTime / 2);
+        Assert.DoesNotContain(CardCtrl.MidGamePlacement, t.Ads.interstitials);
+        t.Host.StepSeconds(CardCtrl.AdsQuietTime);
+
+        Assert.Contains(CardCtrl.MidGamePlacement, t.Ads.interstitials);
+    }
+
+    [Fact]
     public void A_block_of_50_takes_no_card_by_key_either()
     {
         var board = Quiet();
