@@ -11,11 +11,11 @@ namespace Numbloom.Game.Tests.Screens;
 /// </summary>
 internal sealed class ScreensGame : IDisposable
 {
-    public ScreensGame(int diamonds = 40, int best = 0, string extraSave = "")
+    public ScreensGame(int diamonds = 40, int best = 0, string extraSave = "", Settings? settings = null)
     {
         BootedGame.ResetProcessState();
         AdNetworksManager.ResetForTests();
-        Host = new HeadlessHost(new HeadlessOptions { Audio = Audio });
+        Host = new HeadlessHost(new HeadlessOptions { Audio = Audio, Settings = settings });
         Log.AddSink(Logs);
         PlayerPrefs.SetString(GamePlayerPrefsManager.SaveKey,
             $"{{\"FirstLogin\":0,\"GiveToken\":1,\"GameCourse\":1,\"PlayerToken\":{diamonds},\"PlayerScore\":{best}{extraSave}}}");
@@ -68,7 +68,8 @@ internal sealed class ScreensGame : IDisposable
 
     public int Plays(string clip) => Audio.Audible(clip);
 
-    private static string PathOf<T>() where T : BaseUIPage
+    /// <summary>The path of the page's object from the root, ending in a slash.</summary>
+    public static string PathOf<T>() where T : BaseUIPage
     {
         var page = Page<T>();
         return "UIRoot/" + page.transform!.parent!.name + "/" + page.gameobject!.name + "/";
