@@ -20,7 +20,8 @@ public sealed class ShareNote : Behaviour
     public const float ShowSeconds = FadeInSeconds + HoldSeconds + FadeOutSeconds;
 
     private const float Rise = 30f;
-    private static readonly Vector2 Spot = new(0f, -470f);
+    // Near the bottom edge, under the pages' own buttons.
+    private static readonly Vector2 Spot = new(0f, -1000f);
 
     private CanvasGroup _group = null!;
     private RectTransform _rect = null!;
