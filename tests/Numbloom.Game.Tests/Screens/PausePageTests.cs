@@ -87,6 +87,24 @@ public class PausePageTests
         Assert.Equal(1, ScreensGame.Save.GetIntData("HaveGame"));
     }
 
+    [Fact]
+    public void A_second_reset_while_the_pause_fades_out_starts_no_second_run()
+    {
+        int[] BoardAfterResets(int presses)
+        {
+            using var s = new ScreensGame();
+            s.StartRun();
+            OpenPause(s);
+            var reset = ScreensGame.Page<UIGamePause>().resetBtn!;
+            for (var i = 0; i < presses; i++) reset.Press();
+            s.Host.StepSeconds(1f);
+            return Board();
+        }
+
+        // The same seed deals the same fresh board, unless a second run dealt another one over it.
+        Assert.Equal(BoardAfterResets(1), BoardAfterResets(2));
+    }
+
     [Theory]
     [InlineData(KeyCode.Escape)]
     [InlineData(KeyCode.Return)]
