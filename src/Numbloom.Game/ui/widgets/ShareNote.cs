@@ -41,15 +41,15 @@ public sealed class ShareNote : Behaviour
         var existing = root.Find(ObjectName)?.gameObject.GetComponent<ShareNote>();
         if (existing is not null) return existing;
 
-        var pill = UiKit.Panel(ObjectName, root.gameObject, Spot, new Vector2(780, 130), Palette.Ink.WithAlpha(0.94f));
+        var pill = UiKit.Panel(ObjectName, root.gameObject, Spot, new Vector2(920, 130), Palette.Ink.WithAlpha(0.94f));
         var face = pill.GetComponent<PanelImage>()!;
         face.SetCornerRadius(65);
         face.raycastTarget = false;
-        var tick = UiKit.Panel("Static_Image_Badge", pill, new Vector2(-320, 0), new Vector2(90, 90), Palette.Green, shadow: false);
+        var tick = UiKit.Panel("Static_Image_Badge", pill, new Vector2(-390, 0), new Vector2(90, 90), Palette.Green, shadow: false);
         tick.GetComponent<PanelImage>()!.SetCornerRadius(45);
         tick.GetComponent<PanelImage>()!.raycastTarget = false;
         UiKit.IconImage("Static_Image_Check", tick, Icons.Check, Vector2.Zero, new Vector2(58, 58));
-        var label = UiKit.Label("Text", pill, "Copied! Paste it to share.", new Vector2(50, 0), new Vector2(600, 110), TypeSizes.Body - 8, Palette.White);
+        var label = UiKit.Label("Text", pill, "Copied! Paste it to share.", new Vector2(45, 0), new Vector2(740, 110), TypeSizes.Body - 8, Palette.White);
         label.AddComponent<PageLabelLocalizator>().Key = CopiedKey;
         pill.AddComponent<CanvasGroup>();
         var note = pill.AddComponent<ShareNote>();
