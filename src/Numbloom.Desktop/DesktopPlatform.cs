@@ -2,10 +2,12 @@ using System.ComponentModel;
 using System.Diagnostics;
 using System.Net.NetworkInformation;
 using Numbloom.Engine;
+using Raylib_cs;
 
 namespace Numbloom.Desktop;
 
-/// <summary>The operating system's browser, network state and a per-installation identifier.</summary>
+/// <summary>The operating system's browser, clipboard, network state and a per-installation identifier.</summary>
+/// <remarks>Made on the main thread once the window is open: the clipboard belongs to the window.</remarks>
 internal sealed class DesktopPlatform(string dataFolder) : IPlatform
 {
     public const string DeviceIdFileName = "device-id";
@@ -17,6 +19,9 @@ internal sealed class DesktopPlatform(string dataFolder) : IPlatform
     private readonly Stopwatch _sinceReachabilityCheck = new();
     private NetworkReachability _reachability;
     private string? _deviceId;
+
+    // The windowing library may only be called from the thread that opened the window.
+    private readonly int _windowThread = Environment.CurrentManagedThreadId;
 
     public bool OpenUrl(string url)
     {
@@ -48,6 +53,13 @@ internal sealed class DesktopPlatform(string dataFolder) : IPlatform
             Log.Warning($"Could not start the browser for {uri.AbsoluteUri}: {e.Message}");
             return false;
         }
+    }
+
+    public bool SetClipboardText(string text)
+    {
+        if (Environment.CurrentManagedThreadId != _windowThread || !Raylib.IsWindowReady()) return false;
+        Raylib.SetClipboardText(text);
+        return true;
     }
 
     public NetworkReachability Reachability

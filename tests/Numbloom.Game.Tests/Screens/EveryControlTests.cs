@@ -15,10 +15,14 @@ public class EveryControlTests
     [
         // Hidden on every show: there is no ranking service.
         "UIGameStart/Anchors_UpLeft/Button_Rank",
+        // The play page's cancel button is hidden on every show and nothing shows it.
+        "UIGameRun/Anchors_Center/Button_Delect",
     ];
 
     /// <param name="Include">The controls this setup presses, when not all that show (the others are covered, or left to another setup).</param>
-    private sealed record Setup(string Name, string Page, Action<ScreensGame> Arrange, string ExtraSave = "", Func<string, bool>? Include = null);
+    /// <param name="Front">The page in front, when it is not the one pressed (the mask over the play page).</param>
+    private sealed record Setup(string Name, string Page, Action<ScreensGame> Arrange, string ExtraSave = "", Func<string, bool>? Include = null,
+        string? Front = null);
 
     private static readonly Settings StoreSettings = Settings.FromJson("{\"store\":{\"host\":\"https://store.example/apps/\",\"packageId\":\"game.test\"}}");
 
@@ -33,7 +37,8 @@ public class EveryControlTests
             s.StartRun();
             s.Click<UIGameRun>("Anchors_Right/Button_Hammer");
             s.Host.StepSeconds(0.5f);
-        }, Include: path => path.StartsWith("Anchors_Center/MergeFrame/", StringComparison.Ordinal) || path == "Anchors_Right/Button_Hammer"),
+        }, Include: path => path.StartsWith("Anchors_Center/MergeFrame/", StringComparison.Ordinal) || path == "Anchors_Right/Button_Hammer",
+            Front: nameof(UIGameMask)),
         new("pause", nameof(UIGamePause), s =>
         {
             s.StartRun();
@@ -89,7 +94,7 @@ public class EveryControlTests
         }, ",\"FirstStar\":100"),
     ];
 
-    [Fact(Skip = "until the tools and the other screens land")]
+    [Fact]
     public void Every_button_of_every_page_does_what_it_shows()
     {
         var pressed = new HashSet<string>(StringComparer.Ordinal);
@@ -121,7 +126,8 @@ public class EveryControlTests
         var s = new ScreensGame(diamonds: 40, best: 100, extraSave: setup.ExtraSave, settings: StoreSettings);
         s.Ads.videoReady = true;
         setup.Arrange(s);
-        Assert.True(PageKeys.IsFrontMost(PageOf(setup.Page)), $"The {setup.Name} setup did not bring {setup.Page} to the front: {Effects.Read(s).Pages}");
+        var front = setup.Front ?? setup.Page;
+        Assert.True(PageKeys.IsFrontMost(PageOf(front)), $"The {setup.Name} setup did not bring {front} to the front: {Effects.Read(s).Pages}");
         return s;
     }
 
@@ -208,7 +214,7 @@ public class EveryControlTests
             var dropdowns = new List<Dropdown>();
             ui.root.gameObject.GetComponentsInChildren(false, dropdowns);
             return new Effects(pages.ToString(), PlayerPrefs.GetString(GamePlayerPrefsManager.SaveKey), ScreensGame.State, sounds,
-                s.Host.Platform.OpenedUrls.Count, "", s.Ads.videosShown + s.Ads.interstitials.Count,
+                s.Host.Platform.OpenedUrls.Count, s.Host.Platform.Clipboard ?? "", s.Ads.videosShown + s.Ads.interstitials.Count,
                 dropdowns.Any(d => d.IsExpanded));
         }
     }

@@ -68,7 +68,8 @@ internal sealed class ScreensGame : IDisposable
 
     public int Plays(string clip) => Audio.Audible(clip);
 
-    private static string PathOf<T>() where T : BaseUIPage
+    /// <summary>The path of the page's object from the root, ending in a slash.</summary>
+    public static string PathOf<T>() where T : BaseUIPage
     {
         var page = Page<T>();
         return "UIRoot/" + page.transform!.parent!.name + "/" + page.gameobject!.name + "/";
