@@ -106,7 +106,7 @@ public class KeyboardPlayTests
     }
 
     [Fact]
-    public void Escape_pauses_and_while_the_pause_page_covers_the_board_no_key_reaches_it()
+    public void Escape_pauses_no_key_reaches_the_board_under_the_pause_page_and_Escape_continues()
     {
         using var game = Start(Quiet(), [1, 1]);
         game.Keys("U");
@@ -126,6 +126,15 @@ public class KeyboardPlayTests
         Assert.Equal(2, Game.cardCtrls.Count);
         Assert.False(Game.isHammer);
         Assert.True(Shown<UIGamePause>());
+
+        // Escape continues, and that same key does not reach the board to pause again.
+        game.Host.KeyPress(KeyCode.Escape);
+        game.StepUntil(() => !Shown<UIGamePause>(), "the pause page closes");
+        game.Host.Step(30);
+        Assert.False(Shown<UIGamePause>());
+        Assert.True(Page.CursorVisible);
+        game.Keys("L");
+        Assert.Equal((1, 2), Page.CursorCell);
     }
 
     // A page over the board takes the keys from it; the board gets them back once the page is gone.
