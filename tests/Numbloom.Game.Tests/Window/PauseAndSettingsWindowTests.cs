@@ -25,7 +25,7 @@ public sealed class PauseAndSettingsWindowTests
     private static bool Unlike(PngImage a, PngImage b) => a.CountDifferentPixels(b, tolerance: 24) > WindowPixels / 10;
 
     [SkippableFact]
-    public void Pause_opens_over_the_run_continues_by_button_and_by_Escape_and_goes_home_with_the_run_kept()
+    public void Pause_opens_and_continues_by_button_and_by_Escape_and_goes_home_with_the_run_kept()
     {
         DesktopProgram.RequireDisplay();
         using var program = new DesktopProgram();
@@ -46,8 +46,8 @@ public sealed class PauseAndSettingsWindowTests
             $"click-on {PausePage}Button_Continue",
             "wait 0.8",
             $"screenshot {shots["run1"]}",
-            "# Escape on the play page opens the pause once that page takes keys; until then its button does",
-            $"click-on {PauseButton}",
+            "# Escape opens the pause on the play page and continues on the pause page",
+            "key Escape",
             "wait 0.8",
             $"screenshot {shots["pause2"]}",
             "key Escape",
