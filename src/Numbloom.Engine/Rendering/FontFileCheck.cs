@@ -37,13 +37,13 @@ public static class FontFileCheck
         if (DirectoryHeaderBytes + (long)tables * TableRecordBytes > data.Length) return "its table directory runs past the end of the file";
 
         var directory = new Directory(data, tables);
+        var outOfBounds = directory.FirstOutOfBounds();
+        if (outOfBounds is not null) return $"the table '{outOfBounds}' lies outside the file";
+
         foreach (var required in (ReadOnlySpan<string>)["cmap", "head", "hhea", "hmtx", "maxp"])
         {
             if (directory.Find(required) is null) return $"the required table '{required}' is missing";
         }
-
-        var outOfBounds = directory.FirstOutOfBounds();
-        if (outOfBounds is not null) return $"the table '{outOfBounds}' lies outside the file";
 
         var head = directory.Find("head")!.Value;
         var hhea = directory.Find("hhea")!.Value;
