@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Numbloom.Engine.Tests.Storage;
 
 namespace Numbloom.Engine.Tests.Hosting;
@@ -32,10 +33,10 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [SkippableFact]
+    [UnsupportedOSPlatform("windows")]
     public void The_lock_file_is_private_to_the_user()
     {
         Skip.If(OperatingSystem.IsWindows(), "Unix file modes only.");
-        if (OperatingSystem.IsWindows()) return;
 
         using var held = DataFolderLock.TryAcquire(_dir.Path);
 

@@ -53,7 +53,7 @@ internal sealed class DesktopProgram : IDisposable
         return Run(["--seed", "1", "--script", script, .. extraArgs ?? []], removeVariables);
     }
 
-    public DesktopRun Run(IEnumerable<string> args, IEnumerable<string>? removeVariables = null)
+    public DesktopRun Run(IEnumerable<string> args, IEnumerable<string>? removeVariables = null, IReadOnlyDictionary<string, string>? setVariables = null)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -67,6 +67,7 @@ internal sealed class DesktopProgram : IDisposable
         psi.ArgumentList.Add(DataFolder);
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var v in removeVariables ?? []) psi.Environment.Remove(v);
+        foreach (var (name, value) in setVariables ?? new Dictionary<string, string>()) psi.Environment[name] = value;
 
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("dotnet could not be started.");
         var stdout = p.StandardOutput.ReadToEndAsync();
