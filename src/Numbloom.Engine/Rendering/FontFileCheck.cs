@@ -75,16 +75,18 @@ public static class FontFileCheck
         if (loca.Value.Length < (long)(glyphs + 1) * entryBytes) return "the table 'loca' is too short";
 
         // Every glyph must start where the previous one ends at the latest and end inside 'glyf'.
+        var starts = new int[glyphs + 1];
         var previous = 0L;
         for (var i = 0; i <= glyphs; i++)
         {
             var at = loca.Value.Offset + i * entryBytes;
             long offset = longOffsets.Value ? U32(data, at) : U16(data, at) * 2L;
             if (offset < previous || offset > glyf.Value.Length) return "the table 'loca' points outside the glyph table";
+            starts[i] = (int)offset;
             previous = offset;
         }
 
-        return null;
+        return GlyphOutlineCheck.Problem(data.Slice(glyf.Value.Offset, (int)glyf.Value.Length), starts);
     }
 
     private static string? CheckCharacterMap(ReadOnlySpan<byte> data, Table cmap)
@@ -108,12 +110,48 @@ public static class FontFileCheck
             if (format >= 8 && offset + 8L > cmap.Length) return "a subtable of 'cmap' runs past its end";
             var length = format >= 8 ? U32(data, sub + (format == 14 ? 2 : 4)) : U16(data, sub + 2);
             if (offset + (long)length > cmap.Length) return "a subtable of 'cmap' runs past its end";
+            // The rasteriser sizes its reads by the subtable's own counts; a 16-bit length may have wrapped.
+            if (!CountsFit(format, data[sub..(cmap.Offset + (int)cmap.Length)])) return $"a format {format} subtable of 'cmap' counts more entries than it holds";
 
             // The Unicode maps the rasteriser picks from.
             if (platform == 0 || (platform == 3 && encoding is 1 or 10)) usable = true;
         }
 
         return usable ? null : "the table 'cmap' has no Unicode character map";
+    }
+
+    private static bool CountsFit(int format, ReadOnlySpan<byte> sub)
+    {
+        switch (format)
+        {
+            case 0:
+                return sub.Length >= 262;
+            case 4:
+            {
+                if (sub.Length < 14) return false;
+                int segments = U16(sub, 6) / 2;
+                if (16 + 8L * segments > sub.Length) return false;
+                // A segment that maps through the glyph array must stay inside the subtable.
+                var rangeOffsets = 16 + 6 * segments;
+                for (var i = 0; i < segments; i++)
+                {
+                    int end = U16(sub, 14 + 2 * i);
+                    int start = U16(sub, 16 + 2 * segments + 2 * i);
+                    int rangeOffset = U16(sub, rangeOffsets + 2 * i);
+                    if (rangeOffset == 0 || end < start) continue;
+                    if (rangeOffsets + 2L * i + rangeOffset + 2L * (end - start) + 2 > sub.Length) return false;
+                }
+
+                return true;
+            }
+
+            case 6:
+                return sub.Length >= 10 && 10 + 2L * U16(sub, 8) <= sub.Length;
+            case 12 or 13:
+                return sub.Length >= 16 && 16 + 12L * U32(sub, 12) <= sub.Length;
+            default:
+                return true;
+        }
     }
 
     private static ushort U16(ReadOnlySpan<byte> data, int at) => BinaryPrimitives.ReadUInt16BigEndian(data[at..]);

@@ -25,6 +25,11 @@ public sealed class FontFileCheckTests
         { "a short 'head'", "the table 'head' is too short" },
         { "a character map with no Unicode subtable", "no Unicode character map" },
         { "a character map subtable outside the map", "'cmap' points outside itself" },
+        { "a character map counting more segments than it holds", "format 4 subtable of 'cmap' counts more entries" },
+        { "a glyph whose points run past its bytes", "glyph 1 is cut short" },
+        { "a glyph shorter than its header", "glyph 1 is cut short" },
+        { "a composite glyph made of itself", "glyph 1 is made of itself" },
+        { "a composite glyph of a glyph that does not exist", "glyph 1 names a glyph that does not exist" },
     };
 
     [Theory]
@@ -115,6 +120,20 @@ public sealed class FontFileCheckTests
             case "a character map subtable outside the map":
                 font.Tables["cmap"] = TinyFont.CharacterMap(platform: 3, encoding: 1, subtableOffset: 4000);
                 break;
+            case "a glyph whose points run past its bytes":
+                // One contour ending at point 100, no instructions, then one flag repeated 255 more times
+                // whose points each take two words: far more than the glyph's 16 bytes.
+                Glyph(font, [.. TinyFont.U16s(1, 0, 0, 0, 0, 100, 0), 0x08, 0xFF]);
+                break;
+            case "a glyph shorter than its header":
+                Glyph(font, TinyFont.U16s(1, 0, 0, 0));
+                break;
+            case "a composite glyph made of itself":
+                Glyph(font, [.. TinyFont.U16s(0xFFFF, 0, 0, 0, 0, 0, 1), 0, 0]);
+                break;
+            case "a composite glyph of a glyph that does not exist":
+                Glyph(font, [.. TinyFont.U16s(0xFFFF, 0, 0, 0, 0, 0, 5), 0, 0]);
+                break;
         }
 
         var data = font.Build();
@@ -130,11 +149,21 @@ public sealed class FontFileCheckTests
             case "no tables":
                 BinaryPrimitives.WriteUInt16BigEndian(data.AsSpan(4), 0);
                 break;
+            case "a character map counting more segments than it holds":
+                BinaryPrimitives.WriteUInt16BigEndian(data.AsSpan(TinyFont.OffsetOf(data, "cmap") + 12 + 6), 400);
+                break;
             case "a table far past the end":
                 BinaryPrimitives.WriteUInt32BigEndian(data.AsSpan(TinyFont.RecordOf(data, "hmtx") + 8), 0xFFFFFFF0);
                 break;
         }
 
         return data;
+    }
+
+    /// <summary>Makes <paramref name="bytes"/> (an even count) glyph 1.</summary>
+    private static void Glyph(TinyFont font, byte[] bytes)
+    {
+        font.Tables["glyf"] = bytes;
+        font.Tables["loca"] = TinyFont.U16s(0, 0, bytes.Length / 2);
     }
 }
