@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.Versioning;
 using System.Text.Json.Nodes;
 using Numbloom.Engine;
@@ -41,6 +42,30 @@ public sealed class DesktopBehaviourWindowTests
         Assert.Contains("HaveGame", File.ReadAllText(prefs)); // the first copy's run, saved after the second one left
         // The second copy never touched the first one's log.
         Assert.Equal(["numbloom.log"], Directory.GetFiles(Path.GetDirectoryName(log)!).Select(Path.GetFileName));
+    }
+
+    [SkippableFact]
+    public void The_lock_of_a_copy_killed_outright_is_taken_over_by_the_next_launch()
+    {
+        DesktopProgram.RequireDisplay();
+        using var program = new DesktopProgram();
+        var log = Path.Combine(program.DataFolder, "logs", "numbloom.log");
+        File.WriteAllLines(program.PathOf("long.script"), ["wait 60", "quit"]);
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in (string[])[DesktopProgram.LocateDll(), "--data", program.DataFolder, "--script", program.PathOf("long.script")]) psi.ArgumentList.Add(a);
+
+        using (var doomed = Process.Start(psi)!)
+        {
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(log) || doomed.HasExited, TimeSpan.FromSeconds(60)), "The first copy never started.");
+            Assert.False(doomed.HasExited, "The first copy ended on its own.");
+            doomed.Kill(entireProcessTree: true); // SIGKILL: no clean-up runs
+            doomed.WaitForExit();
+        }
+
+        Assert.True(File.Exists(Path.Combine(program.DataFolder, DataFolderLock.FileName)), "The killed copy should have left its lock file.");
+        var run = program.Run(["--seed", "1", "--screenshot", program.PathOf("shot.png"), "--screenshot-delay", "0.2"]);
+
+        Assert.True(run.ExitCode == 0, run.Output);
     }
 
     [Fact]
