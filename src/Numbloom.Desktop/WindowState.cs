@@ -15,18 +15,8 @@ internal sealed class WindowState(string dataFolder)
     private WindowPlacement _normal;
     private bool _maximised;
 
-    /// <summary>The placement saved by the last run, or null (nothing saved, or a damaged file, which is logged).</summary>
-    public WindowPlacement? Load()
-    {
-        var candidates = DurableFile.ReadCandidates(_path);
-        foreach (var bytes in candidates)
-        {
-            if (WindowPlacement.Parse(bytes) is { } placement) return placement;
-        }
-
-        if (candidates.Count > 0) Log.Warning($"The window placement in {_path} is damaged; the window opens at its default place.");
-        return null;
-    }
+    /// <summary>The placement saved by the last run, or null (nothing saved, or a damaged file, set aside and logged).</summary>
+    public WindowPlacement? Load() => WindowPlacementFile.Load(_path, SystemClock.Instance);
 
     /// <summary>Puts the just opened window where <paramref name="saved"/> says, on a monitor that still exists.</summary>
     public void Restore(WindowPlacement saved, bool sizeGiven, int width, int height)
@@ -64,7 +54,7 @@ internal sealed class WindowState(string dataFolder)
         if (_normal.Width < WindowPlacement.MinSide || _normal.Height < WindowPlacement.MinSide) return;
         try
         {
-            DurableFile.Write(_path, (_normal with { Maximised = _maximised }).ToJson());
+            WindowPlacementFile.Save(_path, _normal with { Maximised = _maximised });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
