@@ -14,6 +14,9 @@ internal static partial class PrivateData
         UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
         | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
 
+    /// <summary>The creation mask this process was started with, in octal (null until masked); programs it starts get it back.</summary>
+    public static string? InheritedMask { get; private set; }
+
     /// <summary>
     /// From here on every file and folder this process creates is the user's alone, whoever writes it
     /// (the store, the log, the native library), because the creation mask takes the group's and others' bits.
@@ -23,7 +26,8 @@ internal static partial class PrivateData
         if (OperatingSystem.IsWindows()) return;
         try
         {
-            _ = umask(0b000_111_111);
+            var inherited = umask(0b000_111_111);
+            InheritedMask = Convert.ToString(inherited & 0b111_111_111, 8).PadLeft(4, '0');
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

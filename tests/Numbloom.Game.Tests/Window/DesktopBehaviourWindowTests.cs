@@ -142,6 +142,30 @@ public sealed class DesktopBehaviourWindowTests
     }
 
     [SkippableFact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_browser_started_by_the_game_gets_the_users_own_file_mask_back()
+    {
+        DesktopProgram.RequireDisplay();
+        Skip.If(OperatingSystem.IsWindows() || OperatingSystem.IsMacOS(), "The opener here is xdg-open.");
+        using var program = new DesktopProgram();
+        var bin = program.PathOf("bin");
+        var opened = program.PathOf("opened.txt");
+        Directory.CreateDirectory(bin);
+        var opener = Path.Combine(bin, "xdg-open");
+        File.WriteAllText(opener, $"#!/bin/sh\numask > '{opened}'\nprintf '%s\\n' \"$1\" >> '{opened}'\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var path = bin + ":" + Environment.GetEnvironmentVariable("PATH");
+
+        var run = program.RunScript(["wait 0.5", "click-on Button_Praise", "wait 1", "quit"], setVariables: new Dictionary<string, string> { ["PATH"] = path });
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(File.Exists(opened), "The game should have started the opener.\n" + run.Output);
+        var lines = File.ReadAllLines(opened);
+        Assert.Equal(ShellMask(), lines[0]);
+        Assert.StartsWith("https://", lines[1]);
+    }
+
+    [SkippableFact]
     public void The_window_opens_at_its_remembered_size_brought_back_on_screen_unless_size_is_given()
     {
         DesktopProgram.RequireDisplay();
@@ -202,6 +226,18 @@ public sealed class DesktopBehaviourWindowTests
         const string line = "Screenshot saved: ";
         Assert.Equal(verbose, run.StandardOutput.Contains(line, StringComparison.Ordinal));
         Assert.Contains(line, File.ReadAllText(Path.Combine(program.DataFolder, "logs", "numbloom.log")));
+    }
+
+    /// <summary>The creation mask a program started from here gets.</summary>
+    private static string ShellMask()
+    {
+        var psi = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add("-c");
+        psi.ArgumentList.Add("umask");
+        using var sh = Process.Start(psi)!;
+        var mask = sh.StandardOutput.ReadToEnd().Trim();
+        sh.WaitForExit();
+        return mask;
     }
 
     private const UnixFileMode OthersBits =

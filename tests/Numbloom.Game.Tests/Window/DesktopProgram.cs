@@ -46,11 +46,12 @@ internal sealed class DesktopProgram : IDisposable
     public string PathOf(string name) => Path.Combine(WorkFolder, name);
 
     /// <summary>Runs the program with the given script lines (seed 1, the work folder's data folder) and any extra arguments.</summary>
-    public DesktopRun RunScript(IEnumerable<string> scriptLines, IEnumerable<string>? extraArgs = null, IEnumerable<string>? removeVariables = null)
+    public DesktopRun RunScript(
+        IEnumerable<string> scriptLines, IEnumerable<string>? extraArgs = null, IEnumerable<string>? removeVariables = null, IReadOnlyDictionary<string, string>? setVariables = null)
     {
         var script = PathOf("input.script");
         File.WriteAllLines(script, scriptLines);
-        return Run(["--seed", "1", "--script", script, .. extraArgs ?? []], removeVariables);
+        return Run(["--seed", "1", "--script", script, .. extraArgs ?? []], removeVariables, setVariables);
     }
 
     public DesktopRun Run(IEnumerable<string> args, IEnumerable<string>? removeVariables = null, IReadOnlyDictionary<string, string>? setVariables = null)
