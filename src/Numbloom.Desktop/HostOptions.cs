@@ -15,7 +15,7 @@ internal sealed class HostOptions
         Usage: Numbloom.Desktop [options]
 
         Options:
-          --data DIR               Per-user data folder (preferences, logs, device id).
+          --data DIR               Per-user data folder (preferences, logs, device id); one running copy per folder.
                                    Default: $XDG_DATA_HOME/numbloom or ~/.local/share/numbloom (Linux),
                                    %LOCALAPPDATA%\Numbloom (Windows), ~/Library/Application Support/Numbloom (macOS).
           --settings FILE          User settings laid over assets/settings.json.
