@@ -118,6 +118,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
                 focused = !focused;
                 Log.Debug(focused ? "Window focused." : "Window lost focus.");
                 world.NotifyFocus(focused);
+                if (!focused) window.Save();
             }
 
             if ((bool)Raylib.IsWindowMinimized() != minimised)
@@ -126,6 +127,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
                 Log.Debug(minimised ? "Window minimised." : "Window restored.");
                 world.NotifyPause(minimised);
                 Raylib.SetTargetFPS(minimised ? MinimisedFps : fps);
+                if (minimised) window.Save();
             }
 
             window.Track();

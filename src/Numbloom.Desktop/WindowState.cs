@@ -14,6 +14,7 @@ internal sealed class WindowState(string dataFolder)
     private readonly string _path = Path.Combine(dataFolder, WindowPlacement.FileName);
     private WindowPlacement _normal;
     private bool _maximised;
+    private WindowPlacement? _written;
 
     /// <summary>The placement saved by the last run, or null (nothing saved, or a damaged file, set aside and logged).</summary>
     public WindowPlacement? Load() => WindowPlacementFile.Load(_path, SystemClock.Instance);
@@ -28,6 +29,7 @@ internal sealed class WindowState(string dataFolder)
             Raylib.SetWindowSize(placement.Width, placement.Height);
         Raylib.SetWindowPosition(placement.X, placement.Y);
         _normal = placement with { Maximised = false };
+        _written = saved;
         if (placement.Maximised) Raylib.MaximizeWindow();
     }
 
@@ -48,13 +50,20 @@ internal sealed class WindowState(string dataFolder)
         Log.Debug(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Fullscreen on." : "Fullscreen off.");
     }
 
-    /// <summary>Writes the last normal placement durably; a failure costs only the placement, with one warning.</summary>
+    /// <summary>
+    /// Writes the last normal placement durably when it changed since the last write; a failure costs
+    /// only the placement, with one warning. Called at exit, and when the window loses focus or is
+    /// minimised, so a crash later keeps where the player put it.
+    /// </summary>
     public void Save()
     {
         if (_normal.Width < WindowPlacement.MinSide || _normal.Height < WindowPlacement.MinSide) return;
+        var placement = _normal with { Maximised = _maximised };
+        if (placement == _written) return;
+        _written = placement;
         try
         {
-            WindowPlacementFile.Save(_path, _normal with { Maximised = _maximised });
+            WindowPlacementFile.Save(_path, placement);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
