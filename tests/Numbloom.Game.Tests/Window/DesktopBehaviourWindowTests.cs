@@ -68,15 +68,17 @@ public sealed class DesktopBehaviourWindowTests
         Assert.True(run.ExitCode == 0, run.Output);
     }
 
-    [Fact]
-    public void A_display_that_cannot_be_opened_exits_with_code_3_and_says_why()
+    [Theory]
+    [InlineData("DISPLAY", ":999", "WAYLAND_DISPLAY", "DISPLAY=:999 cannot be opened")]
+    [InlineData("WAYLAND_DISPLAY", "wayland-nowhere", "DISPLAY", "WAYLAND_DISPLAY=wayland-nowhere cannot be reached")]
+    public void A_display_that_cannot_be_opened_exits_with_code_3_and_says_why(string variable, string value, string unset, string why)
     {
         using var program = new DesktopProgram();
 
-        var run = program.Run(["--seed", "1"], removeVariables: ["WAYLAND_DISPLAY"], setVariables: new Dictionary<string, string> { ["DISPLAY"] = ":999" });
+        var run = program.Run(["--seed", "1"], removeVariables: [unset], setVariables: new Dictionary<string, string> { [variable] = value });
 
         Assert.True(run.ExitCode == 3, run.Output);
-        Assert.Contains("Numbloom needs a display: DISPLAY=:999 cannot be opened. Run it in a desktop session or under xvfb-run.", run.StandardError);
+        Assert.Contains($"Numbloom needs a display: {why}. Run it in a desktop session or under xvfb-run.", run.StandardError);
     }
 
     [SkippableTheory]
