@@ -8,7 +8,8 @@ namespace Numbloom.Engine;
 /// </summary>
 /// <remarks>
 /// The checks cover what the rasteriser reads on its own: the table directory, the required tables and
-/// their sizes, the glyph index (every glyph inside the glyph table) and the character map's subtables.
+/// their sizes, the glyph index (every glyph inside the glyph table), every outline (see
+/// <see cref="GlyphOutlineCheck"/>) and the character map's subtables.
 /// </remarks>
 public static class FontFileCheck
 {
@@ -169,7 +170,7 @@ public static class FontFileCheck
             for (var i = 0; i < count; i++)
             {
                 var t = At(i);
-                if (t.Tag == tag) return t.Offset < 0 ? null : t;
+                if (t.Tag == tag) return t;
             }
 
             return null;
@@ -194,9 +195,8 @@ public static class FontFileCheck
             var at = DirectoryHeaderBytes + i * TableRecordBytes;
             Span<char> tag = stackalloc char[4];
             for (var k = 0; k < 4; k++) tag[k] = (char)_data[at + k];
-            var offset = U32(_data, at + 8);
-            // An offset past int range cannot be inside a file this size; FirstOutOfBounds reports it.
-            return new Table(new string(tag), offset > int.MaxValue ? -1 : (int)offset, U32(_data, at + 12));
+            // Read once FirstOutOfBounds found every table inside the file, so the offset fits an int.
+            return new Table(new string(tag), (int)U32(_data, at + 8), U32(_data, at + 12));
         }
     }
 }
