@@ -39,8 +39,7 @@ internal sealed class DesktopPlatform(string dataFolder) : IPlatform
         }
         else
         {
-            psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
-            psi.ArgumentList.Add(uri.AbsoluteUri);
+            psi = Opener(OperatingSystem.IsMacOS() ? "open" : "xdg-open", uri.AbsoluteUri);
         }
 
         try
@@ -60,6 +59,25 @@ internal sealed class DesktopPlatform(string dataFolder) : IPlatform
         if (Environment.CurrentManagedThreadId != _windowThread || !Raylib.IsWindowReady()) return false;
         Raylib.SetClipboardText(text);
         return true;
+    }
+
+    /// <summary>
+    /// Starts <paramref name="opener"/> with the creation mask the game was started with: a browser it
+    /// launches must not make the player's downloads private because the game keeps its own files so.
+    /// </summary>
+    private static ProcessStartInfo Opener(string opener, string address)
+    {
+        if (PrivateData.InheritedMask is not { } mask)
+        {
+            var direct = new ProcessStartInfo(opener) { UseShellExecute = false };
+            direct.ArgumentList.Add(address);
+            return direct;
+        }
+
+        // The opener and the address are the shell's $0 and $1, never parsed as a command line.
+        var psi = new ProcessStartInfo("/bin/sh") { UseShellExecute = false };
+        foreach (var a in (string[])["-c", $"umask {mask} && exec \"$0\" \"$1\"", opener, address]) psi.ArgumentList.Add(a);
+        return psi;
     }
 
     public NetworkReachability Reachability
