@@ -25,6 +25,12 @@ public sealed class HeadlessOptions
     public IAudioDevice? Audio { get; init; }
 
     public bool RethrowExceptions { get; init; } = true;
+
+    /// <summary>
+    /// Synchronous by default, so a test sees the store's file right after the frame that changed it;
+    /// benchmarks of the game's frames pick the background writer the game uses.
+    /// </summary>
+    public PreferenceWriteMode PreferenceWrites { get; init; } = PreferenceWriteMode.Synchronous;
 }
 
 /// <summary>
@@ -59,6 +65,7 @@ public sealed class HeadlessHost : IDisposable
             Web = options.Web ?? new HttpWebTransport(),
             Audio = options.Audio ?? SilentAudioDevice.Instance,
             RethrowExceptions = options.RethrowExceptions,
+            PreferenceWrites = options.PreferenceWrites,
         });
         World.Screen.Set(options.ScreenWidth, options.ScreenHeight, 160f);
     }
