@@ -9,19 +9,25 @@ namespace Numbloom.Bench.Scenarios;
 /// Continuous play with the preference store on disk: random legal turns by pointer on 1/60 s frames,
 /// each turn saving the board and hand. After the measured frames it plays <see cref="PlayFrames"/> more,
 /// timing every frame and the store's end-of-frame flush on the main thread: the worst frame and the p99
-/// show whether any frame paid for a write.
+/// show whether any frame paid for a write. "store-writes" runs the background writer the game uses;
+/// "store-writes-inline" writes inside the flush, on the main thread, for comparison.
 /// </summary>
-public sealed class StoreWritesScenario : IBenchScenario
+public sealed class StoreWritesScenario(PreferenceWriteMode writes) : IBenchScenario
 {
     public const string ScenarioName = "store-writes";
+    public const string InlineName = "store-writes-inline";
     public const int Seed = 7;
 
     /// <summary>Frames of play timed for the report.</summary>
     public int PlayFrames { get; init; } = 3600;
 
-    public string Name => ScenarioName;
+    public PreferenceWriteMode Writes => writes;
 
-    public string Summary => $"continuous play with the store writing to {Folder}, seed {Seed}";
+    public string Name => writes == PreferenceWriteMode.Background ? ScenarioName : InlineName;
+
+    public string Summary => $"continuous play with the store writing to {Folder} ({(writes == PreferenceWriteMode.Background ? "background writer" : "writes on the main thread")}), seed {Seed}";
+
+    public HeadlessOptions Options => new() { PreferenceWrites = writes };
 
     public TurnPlayer Player { get; private set; } = null!;
 
@@ -43,8 +49,8 @@ public sealed class StoreWritesScenario : IBenchScenario
     }
 }
 
-/// <summary>Main-thread frame times and store flush times over a stretch of play.</summary>
-public sealed record StoreFrameTiming(int Frames, int Turns, long[] FrameTicks, long[] FlushTicks)
+/// <summary>Main-thread frame times and store flush times over a stretch of play, and the writes that reached the disk.</summary>
+public sealed record StoreFrameTiming(int Frames, int Turns, int Writes, long[] FrameTicks, long[] FlushTicks)
 {
     /// <summary>Steps <paramref name="frames"/> frames of play, timing each and its flush phase.</summary>
     public static StoreFrameTiming Play(HeadlessHost host, int frames, TurnPlayer player)
@@ -60,6 +66,7 @@ public sealed record StoreFrameTiming(int Frames, int Turns, long[] FrameTicks, 
         }
 
         var turnsBefore = player.Turns;
+        var writesBefore = host.World.Prefs.WriteCount;
         host.World.PhaseStarted += OnPhase;
         try
         {
@@ -79,7 +86,7 @@ public sealed record StoreFrameTiming(int Frames, int Turns, long[] FrameTicks, 
         }
 
         host.World.Quit();
-        return new StoreFrameTiming(frames, player.Turns - turnsBefore, frameTicks, flushTicks);
+        return new StoreFrameTiming(frames, player.Turns - turnsBefore, host.World.Prefs.WriteCount - writesBefore, frameTicks, flushTicks);
     }
 
     public string Format()
@@ -89,7 +96,7 @@ public sealed record StoreFrameTiming(int Frames, int Turns, long[] FrameTicks, 
         Array.Sort(frames);
         Array.Sort(flushes);
         return string.Create(CultureInfo.InvariantCulture,
-            $"store        {Frames} play frames, {Turns} turns: main thread frame p50 {Us(At(frames, 0.50)):F0} us, p99 {Us(At(frames, 0.99)):F0} us, " +
+            $"store        {Frames} play frames, {Turns} turns, {Writes} writes: main thread frame p50 {Us(At(frames, 0.50)):F0} us, p99 {Us(At(frames, 0.99)):F0} us, " +
             $"worst {Us(frames[^1]):F0} us; store flush phase p99 {Us(At(flushes, 0.99)):F0} us, worst {Us(flushes[^1]):F0} us");
     }
 

@@ -94,8 +94,8 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Keys in first-insertion order; a snapshot, so the store may be changed while iterating.</summary>
     public IEnumerable<string> Keys => [.. _values.Keys];
 
-    /// <summary>Number of successful file writes, for tests that check batching.</summary>
-    internal int WriteCount => _writer.WriteCount;
+    /// <summary>Successful file writes so far, for tests and benchmarks that check batching.</summary>
+    public int WriteCount => _writer.WriteCount;
 
     /// <summary>True while a handed-over snapshot is not on disk yet.</summary>
     internal bool WritePending => _writer.HasPending;
