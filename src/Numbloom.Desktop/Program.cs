@@ -54,8 +54,8 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Cannot create the data folder {data}: {e.Message}");
-            return ExitFailure;
+            // The game plays without saving and says so in its window.
+            Console.Error.WriteLine($"Cannot create the data folder {data}: {e.Message}; progress will not be saved.");
         }
 
         using var logFile = new LogFileSink(Path.Combine(data, "logs", "numbloom.log"));

@@ -39,8 +39,7 @@ public sealed partial class World : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The game plays without saving; the store reports why (Prefs.UnwritableReason).
-            Log.Warning($"The data folder {DataFolder} could not be created: {e.Message}");
+            // The game plays without saving; the store finds the same fault and reports it (Prefs.UnwritableReason).
         }
 
         Clock = options.Clock;

@@ -122,10 +122,12 @@ internal sealed class PreferenceWriter : IDisposable
     public void Dispose()
     {
         if (_thread is null) return;
-        if (!Drain(TimeSpan.FromSeconds(2)))
-            Log.Warning($"Preferences: the last changes could not be written to {_path} before closing.");
+        var written = Drain(TimeSpan.FromSeconds(2));
         lock (_gate)
         {
+            // A failing disk has been reported already; a slow one has not.
+            if (!written && _failuresInRow == 0)
+                Log.Warning($"Preferences: the last changes could not be written to {_path} before closing.");
             _stopping = true;
             Monitor.PulseAll(_gate);
         }
