@@ -50,13 +50,14 @@ public sealed class StoreWritesScenario(PreferenceWriteMode writes) : IBenchScen
 }
 
 /// <summary>Main-thread frame times and store flush times over a stretch of play, and the writes that reached the disk.</summary>
-public sealed record StoreFrameTiming(int Frames, int Turns, int Writes, long[] FrameTicks, long[] FlushTicks)
+public sealed record StoreFrameTiming(int Frames, int Turns, int Writes, long[] FrameTicks, long[] FlushTicks, bool[] Collected)
 {
     /// <summary>Steps <paramref name="frames"/> frames of play, timing each and its flush phase.</summary>
     public static StoreFrameTiming Play(HeadlessHost host, int frames, TurnPlayer player)
     {
         var frameTicks = new long[frames];
         var flushTicks = new long[frames];
+        var collected = new bool[frames];
         long flushStart = 0;
         var inFlush = false;
         void OnPhase(FramePhase phase)
@@ -73,9 +74,11 @@ public sealed record StoreFrameTiming(int Frames, int Turns, int Writes, long[] 
             for (var i = 0; i < frames; i++)
             {
                 inFlush = false;
+                var collections = GC.CollectionCount(0);
                 var start = Stopwatch.GetTimestamp();
                 host.Step();
                 var end = Stopwatch.GetTimestamp();
+                collected[i] = GC.CollectionCount(0) != collections;
                 frameTicks[i] = end - start;
                 flushTicks[i] = inFlush ? end - flushStart : 0;
             }
@@ -86,18 +89,28 @@ public sealed record StoreFrameTiming(int Frames, int Turns, int Writes, long[] 
         }
 
         host.World.Quit();
-        return new StoreFrameTiming(frames, player.Turns - turnsBefore, host.World.Prefs.WriteCount - writesBefore, frameTicks, flushTicks);
+        return new StoreFrameTiming(frames, player.Turns - turnsBefore, host.World.Prefs.WriteCount - writesBefore, frameTicks, flushTicks, collected);
     }
 
     public string Format()
     {
         var frames = (long[])FrameTicks.Clone();
         var flushes = (long[])FlushTicks.Clone();
+        var slow = 0;
+        var slowCollected = 0;
+        for (var i = 0; i < Frames; i++)
+        {
+            if (FrameTicks[i] * 1000 <= Stopwatch.Frequency) continue;
+            slow++;
+            if (Collected[i]) slowCollected++;
+        }
+
         Array.Sort(frames);
         Array.Sort(flushes);
         return string.Create(CultureInfo.InvariantCulture,
             $"store        {Frames} play frames, {Turns} turns, {Writes} writes: main thread frame p50 {Us(At(frames, 0.50)):F0} us, p99 {Us(At(frames, 0.99)):F0} us, " +
-            $"worst {Us(frames[^1]):F0} us; store flush phase p99 {Us(At(flushes, 0.99)):F0} us, worst {Us(flushes[^1]):F0} us");
+            $"worst {Us(frames[^1]):F0} us; store flush phase p99 {Us(At(flushes, 0.99)):F0} us, worst {Us(flushes[^1]):F0} us; " +
+            $"{slow} frames over 1 ms, {slowCollected} of them with a garbage collection");
     }
 
     private static long At(long[] sorted, double q) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * q) - 1)];
