@@ -183,34 +183,44 @@ internal sealed class PreferenceWriter : IDisposable
             error = e;
         }
 
+        string? report;
         lock (_gate)
         {
             _inFlight = false;
-            if (error is null) Written();
-            else Failed(data, error);
+            report = error is null ? Written() : Failed(data, error);
             Monitor.PulseAll(_gate);
-            return error is null;
         }
+
+        // Logged outside the lock, so a slow console never holds up the frame handing over a snapshot.
+        if (report is not null)
+        {
+            if (error is null) Log.Info(report);
+            else Log.Error(report);
+        }
+
+        return error is null;
     }
 
-    private void Written()
+    /// <summary>Counts the write; the line to log when it ends a run of failures.</summary>
+    private string? Written()
     {
         _writes++;
-        if (_failuresInRow == 0) return;
-        Log.Info($"Preferences: wrote {_path} after {_failuresInRow} failed attempts.");
+        if (_failuresInRow == 0) return null;
+        var report = $"Preferences: wrote {_path} after {_failuresInRow} failed attempts.";
         _failuresInRow = 0;
         _retryAt = 0;
+        return report;
     }
 
-    private void Failed(byte[] data, Exception error)
+    /// <summary>Keeps the snapshot unless a newer one came and sets the back-off; the line to log when a run of failures begins.</summary>
+    private string? Failed(byte[] data, Exception error)
     {
         _pending ??= data;
         _failures++;
-        if (_failuresInRow++ == 0)
-            Log.Error($"Preferences: could not write {_path}: {error.Message} (retrying; repeats are not logged).");
-        var delay = FirstRetryDelay * Math.Pow(2, Math.Min(_failuresInRow - 1, 16));
+        var delay = FirstRetryDelay * Math.Pow(2, Math.Min(_failuresInRow, 16));
         if (delay > MaxRetryDelay) delay = MaxRetryDelay;
         _retryAt = _time.GetTimestamp() + (long)(delay.TotalSeconds * _time.TimestampFrequency);
         _urgent = false;
+        return _failuresInRow++ == 0 ? $"Preferences: could not write {_path}: {error.Message} (retrying; repeats are not logged)." : null;
     }
 }

@@ -166,31 +166,35 @@ public sealed class Settings
         return (null, damage);
     }
 
-    /// <summary>What is wrong with the first name or text that has no UTF-8 form, or null when all are sound.</summary>
-    private static string? FindBadText(JsonElement e)
+    /// <summary>Where the first name or text that has no UTF-8 form is, or null when all are sound.</summary>
+    private static string? FindBadText(JsonElement e, string at = "")
     {
         switch (e.ValueKind)
         {
             case JsonValueKind.Object:
                 foreach (var p in e.EnumerateObject())
                 {
-                    if (!TryText(() => p.Name, out var name)) return "a name holds a lone surrogate";
-                    if (FindBadText(p.Value) is { } inner) return inner.Contains('"') ? inner : $"\"{name}\": {inner}";
+                    if (!IsSound(() => p.Name, out var name)) return $"a name in {Where(at)} holds a lone surrogate";
+                    if (FindBadText(p.Value, Join(at, name)) is { } inner) return inner;
                 }
 
                 return null;
             case JsonValueKind.Array:
+                var index = 0;
                 foreach (var item in e.EnumerateArray())
-                    if (FindBadText(item) is { } inner) return inner;
+                    if (FindBadText(item, $"{at}[{index++}]") is { } inner) return inner;
                 return null;
             case JsonValueKind.String:
-                return TryText(e.GetString, out _) ? null : "a text holds a lone surrogate";
+                return IsSound(e.GetString, out _) ? null : $"the text of {Where(at)} holds a lone surrogate";
             default:
                 return null;
         }
     }
 
-    private static bool TryText(Func<string?> read, out string text)
+    private static string Where(string at) => at.Length == 0 ? "the top level" : $"\"{at}\"";
+
+    /// <summary>Reads a name or text; false when the reader cannot decode it or it holds a lone surrogate.</summary>
+    private static bool IsSound(Func<string?> read, out string text)
     {
         try
         {
