@@ -60,7 +60,10 @@ public sealed partial class World : IDisposable
         DefaultFont = options.DefaultFont;
         Web = options.Web;
         Resources = new ResourceRegistry(AssetsFolder);
-        Prefs = new PreferenceStore(Path.Combine(DataFolder, options.PreferencesFileName), writes: options.PreferenceWrites);
+        var prefsFile = Path.Combine(DataFolder, options.PreferencesFileName);
+        Prefs = options.PreferenceFileWrite is { } write
+            ? new PreferenceStore(prefsFile, null, options.PreferenceWrites, write, TimeProvider.System)
+            : new PreferenceStore(prefsFile, writes: options.PreferenceWrites);
         Prefs.Load();
         Routines = new RoutineScheduler(this);
         Tweens = new TweenManager(this);

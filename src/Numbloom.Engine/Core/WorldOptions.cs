@@ -36,4 +36,7 @@ public sealed class WorldOptions
 
     /// <summary>The game writes the store on a background thread; headless worlds write in the flush.</summary>
     public PreferenceWriteMode PreferenceWrites { get; init; } = PreferenceWriteMode.Background;
+
+    /// <summary>Test seam: stands for the store's durable file write.</summary>
+    internal Action<string, byte[]>? PreferenceFileWrite { get; init; }
 }

@@ -31,6 +31,9 @@ public sealed class HeadlessOptions
     /// benchmarks of the game's frames pick the background writer the game uses.
     /// </summary>
     public PreferenceWriteMode PreferenceWrites { get; init; } = PreferenceWriteMode.Synchronous;
+
+    /// <summary>Test seam: stands for the store's durable file write.</summary>
+    internal Action<string, byte[]>? PreferenceFileWrite { get; init; }
 }
 
 /// <summary>
@@ -66,6 +69,7 @@ public sealed class HeadlessHost : IDisposable
             Audio = options.Audio ?? SilentAudioDevice.Instance,
             RethrowExceptions = options.RethrowExceptions,
             PreferenceWrites = options.PreferenceWrites,
+            PreferenceFileWrite = options.PreferenceFileWrite,
         });
         World.Screen.Set(options.ScreenWidth, options.ScreenHeight, 160f);
     }

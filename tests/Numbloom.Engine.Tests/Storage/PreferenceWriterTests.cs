@@ -196,9 +196,12 @@ public sealed class PreferenceWriterTests : IDisposable
     [InlineData("scene load")]
     public void Focus_loss_minimising_and_scene_loads_wait_for_the_write(string moment)
     {
-        var folder = _dir.File("game");
-        using var host = new HeadlessHost(new HeadlessOptions { DataFolder = folder, PreferenceWrites = PreferenceWriteMode.Background });
+        // A slow disk: the write completes a while after it starts, so only a wait sees it done.
+        var disk = new FakeDisk();
+        using var host = new HeadlessHost(new HeadlessOptions { PreferenceWrites = PreferenceWriteMode.Background, PreferenceFileWrite = disk.Write });
+        disk.Gate.Reset();
         PlayerPrefs.SetInt("v", 5);
+        _ = Task.Delay(150).ContinueWith(_ => disk.Gate.Set(), TaskScheduler.Default);
         switch (moment)
         {
             case "focus lost":
@@ -214,7 +217,24 @@ public sealed class PreferenceWriterTests : IDisposable
                 break;
         }
 
-        Assert.Equal(5, ReadV(folder));
+        Assert.Equal([5], disk.Versions());
+    }
+
+    [Fact]
+    public void An_ordinary_frame_hands_the_change_over_without_waiting_for_the_disk()
+    {
+        var disk = new FakeDisk();
+        using var host = new HeadlessHost(new HeadlessOptions { PreferenceWrites = PreferenceWriteMode.Background, PreferenceFileWrite = disk.Write });
+        disk.Gate.Reset();
+        PlayerPrefs.SetInt("v", 6);
+
+        host.Step(); // returns while the disk holds the write
+
+        Assert.True(disk.Entered.Wait(TimeSpan.FromSeconds(10)));
+        Assert.Empty(disk.Versions());
+        disk.Gate.Set();
+        Assert.True(host.World.Prefs.FlushAndWait());
+        Assert.Equal([6], disk.Versions());
     }
 
     private static int ReadV(string folder)
