@@ -55,8 +55,8 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Cannot create the data folder {data}: {e.Message}");
-            return ExitFailure;
+            // The game plays without saving and says so in its window.
+            Console.Error.WriteLine($"Cannot create the data folder {data}: {e.Message}; progress will not be saved.");
         }
 
         // Taken before the log file opens: a second copy must not rotate the first one's log away.
