@@ -66,6 +66,11 @@ public class EveryControlTests
             UIManager.Instance.ShowPage<UIGameEvaluate>();
             s.Host.StepSeconds(0.5f);
         }),
+        new("can't save", nameof(UIGameSaveNotice), s =>
+        {
+            UIManager.Instance.ShowPage<UIGameSaveNotice>("The folder is read-only.");
+            s.Host.StepSeconds(0.5f);
+        }),
         new("tip", nameof(UIGameTips), s =>
         {
             s.StartRun();
