@@ -11,6 +11,9 @@ public interface IBenchScenario
     /// <summary>What was built, for the report; read after <see cref="Build"/>.</summary>
     string Summary { get; }
 
+    /// <summary>The host the scenario runs on; a test-friendly headless one by default.</summary>
+    HeadlessOptions Options => new();
+
     void Build(HeadlessHost host);
 
     /// <summary>Figures of the scenario's own, taken on the same world after the measured frames, as report lines; none by default.</summary>
@@ -23,7 +26,7 @@ public static class BenchRunner
     /// <summary>Builds <paramref name="scenario"/> on a fresh host with the renderer recording nothing, and measures it.</summary>
     public static BenchResult Run(IBenchScenario scenario, int warmup, int frames, TimeSpan minWarmupTime = default, bool phases = false)
     {
-        using var host = new HeadlessHost(new HeadlessOptions());
+        using var host = new HeadlessHost(scenario.Options);
         host.Renderer.Recording = false;
         scenario.Build(host);
         var result = Measure(scenario.Name, scenario.Summary, host, warmup, frames, minWarmupTime, phases);

@@ -1,11 +1,13 @@
 using Numbloom.Bench.Scenarios;
+using Numbloom.Engine;
 
 namespace Numbloom.Bench;
 
 /// <summary>Every scenario the harness knows, by name.</summary>
 public static class ScenarioList
 {
-    public static IReadOnlyList<IBenchScenario> All => [new UiScreenScenario(), new CardDragScenario(), new PlayPageIdleScenario(), new BoardTurnsScenario()];
+    public static IReadOnlyList<IBenchScenario> All => [new UiScreenScenario(), new CardDragScenario(), new PlayPageIdleScenario(), new KeyboardCursorScenario(), new BoardTurnsScenario(),
+        new StoreWritesScenario(PreferenceWriteMode.Background), new StoreWritesScenario(PreferenceWriteMode.Synchronous)];
 
     public static IEnumerable<string> Names => All.Select(s => s.Name);
 }

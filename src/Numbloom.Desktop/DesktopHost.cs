@@ -11,8 +11,8 @@ namespace Numbloom.Desktop;
 /// </summary>
 internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptCommand>? script, string dataFolder)
 {
-    /// <summary>A stall (a dragged window, a breakpoint) is stepped as this much time at most.</summary>
-    public const float MaxFrameTime = 0.1f;
+    /// <summary>A minimised window draws nothing anyone sees; it wakes this often to notice it is back.</summary>
+    private const int MinimisedFps = 10;
 
     private const ConfigFlags WindowFlags =
         ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
@@ -23,15 +23,21 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
         var userSettings = options.SettingsFile ?? ExistingOrNull(Path.Combine(dataFolder, "settings.json"));
         var settings = Settings.Load(Path.Combine(assets, "settings.json"), userSettings);
 
+        var window = new WindowState(dataFolder);
+        var saved = window.Load();
+        var (width, height) = options.SizeGiven || saved is null ? (options.Width, options.Height) : (saved.Value.Width, saved.Value.Height);
+
         RaylibLog.Install();
-        if (!OpenWindow()) return Program.ExitFailure;
+        if (!OpenWindow(width, height)) return Program.ExitFailure;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (back button)
             Raylib.SetWindowMinSize(180, 300);
+            if (saved is { } placement) window.Restore(placement, options.SizeGiven, width, height);
             var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             // A cap for systems that ignore vsync (virtual screens, some compositors).
-            Raylib.SetTargetFPS(refresh is >= 30 and <= 500 ? refresh : 60);
+            var fps = refresh is >= 30 and <= 500 ? refresh : 60;
+            Raylib.SetTargetFPS(fps);
 
             var face = FontSetup.Load(options.FontPath, settings, assets);
             var renderer = new RaylibRenderer(face);
@@ -54,7 +60,8 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
                 world.LoadSceneNow(GameBoot.FirstScene(options.SoloPage));
                 // Phones report a resume right after launch, and the game expects to swallow that first one.
                 world.NotifyPause(false);
-                code = Loop(world, renderer);
+                code = Loop(world, renderer, window, fps);
+                window.Save();
                 world.Quit();
             }
             finally
@@ -72,23 +79,25 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
         }
     }
 
-    private bool OpenWindow()
+    private static bool OpenWindow(int width, int height)
     {
         Raylib.SetConfigFlags(WindowFlags | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, "Numbloom");
+        Raylib.InitWindow(width, height, "Numbloom");
         if (Raylib.IsWindowReady()) return true;
 
         // Some drivers and virtual screens offer no multisampled surface.
         Log.Warning("The window could not be opened with 4x multisampling; trying without it.");
         Raylib.SetConfigFlags(WindowFlags);
-        Raylib.InitWindow(options.Width, options.Height, "Numbloom");
+        Raylib.InitWindow(width, height, "Numbloom");
         if (Raylib.IsWindowReady()) return true;
         Log.Error("The window could not be opened (see the raylib lines above).");
         return false;
     }
 
-    private int Loop(World world, RaylibRenderer renderer)
+    private int Loop(World world, RaylibRenderer renderer, WindowState window, int fps)
     {
+        var frameTime = new HostFrameTime();
+        var fullscreenKeyHeld = false;
         var player = script is null ? null : new ScriptPlayer(script);
         var screenshotAt = options.ScreenshotPath is null ? double.PositiveInfinity : options.ScreenshotDelay;
         // The world starts focused and running; the first frame reports any difference.
@@ -99,7 +108,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
 
         while (!Raylib.WindowShouldClose() && !world.QuitRequested && player?.QuitRequested != true)
         {
-            var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            var dt = frameTime.Next(Raylib.GetFrameTime(), Raylib.IsWindowMinimized());
             var width = Math.Max(1, Raylib.GetRenderWidth());
             var height = Math.Max(1, Raylib.GetRenderHeight());
             world.Screen.Set(width, height, 96f * Raylib.GetWindowScaleDPI().X);
@@ -109,6 +118,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
                 focused = !focused;
                 Log.Debug(focused ? "Window focused." : "Window lost focus.");
                 world.NotifyFocus(focused);
+                if (!focused) window.Save();
             }
 
             if ((bool)Raylib.IsWindowMinimized() != minimised)
@@ -116,7 +126,11 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
                 minimised = !minimised;
                 Log.Debug(minimised ? "Window minimised." : "Window restored.");
                 world.NotifyPause(minimised);
+                Raylib.SetTargetFPS(minimised ? MinimisedFps : fps);
+                if (minimised) window.Save();
             }
+
+            window.Track();
 
             DesktopInput.ReadMouse(world.Input, width, height);
             DesktopInput.ReadKeys(world.Input);
@@ -132,6 +146,11 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
                     return Program.ExitScriptFailed;
                 }
             }
+
+            // Read from the game's input, so that a scripted F11 toggles as a real one does.
+            var fullscreenKey = world.Input.IsKeyHeld(KeyCode.F11);
+            if (fullscreenKey && !fullscreenKeyHeld) WindowState.ToggleFullscreen();
+            fullscreenKeyHeld = fullscreenKey;
 
             Raylib.BeginDrawing();
             renderer.BeginHostFrame(width, height);

@@ -2,10 +2,12 @@ using System.ComponentModel;
 using System.Diagnostics;
 using System.Net.NetworkInformation;
 using Numbloom.Engine;
+using Raylib_cs;
 
 namespace Numbloom.Desktop;
 
-/// <summary>The operating system's browser, network state and a per-installation identifier.</summary>
+/// <summary>The operating system's browser, clipboard, network state and a per-installation identifier.</summary>
+/// <remarks>Made on the main thread once the window is open: the clipboard belongs to the window.</remarks>
 internal sealed class DesktopPlatform(string dataFolder) : IPlatform
 {
     public const string DeviceIdFileName = "device-id";
@@ -17,6 +19,9 @@ internal sealed class DesktopPlatform(string dataFolder) : IPlatform
     private readonly Stopwatch _sinceReachabilityCheck = new();
     private NetworkReachability _reachability;
     private string? _deviceId;
+
+    // The windowing library may only be called from the thread that opened the window.
+    private readonly int _windowThread = Environment.CurrentManagedThreadId;
 
     public bool OpenUrl(string url)
     {
@@ -34,8 +39,7 @@ internal sealed class DesktopPlatform(string dataFolder) : IPlatform
         }
         else
         {
-            psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
-            psi.ArgumentList.Add(uri.AbsoluteUri);
+            psi = Opener(OperatingSystem.IsMacOS() ? "open" : "xdg-open", uri.AbsoluteUri);
         }
 
         try
@@ -48,6 +52,32 @@ internal sealed class DesktopPlatform(string dataFolder) : IPlatform
             Log.Warning($"Could not start the browser for {uri.AbsoluteUri}: {e.Message}");
             return false;
         }
+    }
+
+    public bool SetClipboardText(string text)
+    {
+        if (Environment.CurrentManagedThreadId != _windowThread || !Raylib.IsWindowReady()) return false;
+        Raylib.SetClipboardText(text);
+        return true;
+    }
+
+    /// <summary>
+    /// Starts <paramref name="opener"/> with the creation mask the game was started with: a browser it
+    /// launches must not make the player's downloads private because the game keeps its own files so.
+    /// </summary>
+    private static ProcessStartInfo Opener(string opener, string address)
+    {
+        if (PrivateData.InheritedMask is not { } mask)
+        {
+            var direct = new ProcessStartInfo(opener) { UseShellExecute = false };
+            direct.ArgumentList.Add(address);
+            return direct;
+        }
+
+        // The opener and the address are the shell's $0 and $1, never parsed as a command line.
+        var psi = new ProcessStartInfo("/bin/sh") { UseShellExecute = false };
+        foreach (var a in (string[])["-c", $"umask {mask} && exec \"$0\" \"$1\"", opener, address]) psi.ArgumentList.Add(a);
+        return psi;
     }
 
     public NetworkReachability Reachability

@@ -129,6 +129,12 @@ internal sealed unsafe class FontFace : IFontMetrics
         byte[] data;
         try
         {
+            if (new FileInfo(path).Length > FontFileCheck.MaxFileBytes)
+            {
+                error = $"the file is larger than {FontFileCheck.MaxFileBytes / (1024 * 1024)} MB";
+                return null;
+            }
+
             data = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -136,6 +142,10 @@ internal sealed unsafe class FontFace : IFontMetrics
             error = e.Message;
             return null;
         }
+
+        // The native loader trusts every offset in the file: a damaged one would crash the process.
+        error = FontFileCheck.Problem(data);
+        if (error is not null) return null;
 
         var codepoints = Codepoints(extraCodepoints);
         var defaultTexture = Raylib.GetFontDefault().Texture.Id;

@@ -13,26 +13,40 @@ internal static class FontSetup
     {
         var extra = CodepointsOfTexts(assetsFolder);
         var setting = settings.GetString("ui.fontPath").Trim();
-        var (path, origin) = commandLinePath is not null ? (commandLinePath, "--font")
+        var (chosen, origin) = commandLinePath is not null ? (commandLinePath, "--font")
             : setting.Length > 0 ? (setting, "ui.fontPath")
-            : (FontFinder.FindSystemFont(), "the system");
+            : (null, null);
 
-        if (path is not null)
+        string? rejected = null;
+        if (chosen is not null)
         {
-            var face = FontFace.Load(path, extra, out var error);
+            var face = FontFace.Load(chosen, extra, out var error);
             if (face is not null)
             {
-                Log.Info($"Font: {path} (from {origin}), {face.GlyphCount} glyphs.");
+                Log.Info($"Font: {chosen} (from {origin}), {face.GlyphCount} glyphs.");
                 return face;
             }
 
-            Log.Warning($"Font {path} (from {origin}) could not be loaded: {error?.TrimEnd('.')}. Using the built-in ASCII font.");
-        }
-        else
-        {
-            Log.Warning("No system font with Latin and Cyrillic was found. Using the built-in ASCII font.");
+            rejected = $"Font {chosen} (from {origin}) could not be loaded: {error?.TrimEnd('.')}.";
         }
 
+        // A bad chosen font falls back to the system's, which covers more than the built-in one.
+        var system = FontFinder.FindSystemFont();
+        if (system is not null)
+        {
+            var face = FontFace.Load(system, extra, out var error);
+            if (face is not null)
+            {
+                if (rejected is not null) Log.Warning($"{rejected} Using the system font {system}.");
+                Log.Info($"Font: {system} (from the system), {face.GlyphCount} glyphs.");
+                return face;
+            }
+
+            Log.Warning($"{rejected}{(rejected is null ? "" : " ")}The system font {system} could not be loaded{(rejected is null ? "" : " either")}: {error?.TrimEnd('.')}. Using the built-in ASCII font.");
+            return FontFace.BuiltIn();
+        }
+
+        Log.Warning($"{rejected}{(rejected is null ? "" : " ")}No system font with Latin and Cyrillic was found. Using the built-in ASCII font.");
         return FontFace.BuiltIn();
     }
 

@@ -15,7 +15,7 @@ internal sealed class HostOptions
         Usage: Numbloom.Desktop [options]
 
         Options:
-          --data DIR               Per-user data folder (preferences, logs, device id).
+          --data DIR               Per-user data folder (preferences, logs, device id); one running copy per folder.
                                    Default: $XDG_DATA_HOME/numbloom or ~/.local/share/numbloom (Linux),
                                    %LOCALAPPDATA%\Numbloom (Windows), ~/Library/Application Support/Numbloom (macOS).
           --settings FILE          User settings laid over assets/settings.json.
@@ -24,9 +24,10 @@ internal sealed class HostOptions
           --screenshot PATH        Save a PNG of the window after --screenshot-delay seconds of frames, then exit.
           --screenshot-delay SEC   Seconds before that screenshot (default 1.5).
           --script FILE            Play scripted input from FILE instead of the mouse (see below).
-          --size WxH               Window size in screen units (default 540x917).
+          --size WxH               Window size in screen units (default: as the window was left, else 540x917).
           --font PATH              TrueType/OpenType font for all text; overrides the setting ui.fontPath.
           --page NAME              Boot the game and show the page NAME on its own (UIGameStart, UIGameRun, ...).
+          --verbose                Show the information lines on the console too (they always go to the log file).
           -h, --help               Show this text and exit.
 
         Script commands, one a line; '#' starts a comment. X Y are canvas coordinates (layout units,
@@ -43,8 +44,18 @@ internal sealed class HostOptions
           quit                     exit normally
         The script starts once the first frame is drawn. When it ends without quit, the mouse takes over.
 
+        Keys:
+          Esc                      back: close or refuse the front pop-up; on the board disarm the tool or pause;
+                                   on the pause page continue
+          Enter                    the front page's main button
+          Arrows                   move the cursor over the board (the first key shows it; the mouse hides it)
+          Enter or Space           on the board: play the front card on the cursor's block, or use the armed tool
+          H, R                     arm or disarm the hammer, the rainbow
+          F                        fill up the hand (a video)
+          F11                      toggle fullscreen
+
         Exit codes: 0 normal exit, 1 unexpected failure, 2 bad options or script, 3 no display,
-        4 a script command failed while running.
+        4 a script command failed while running, 5 another copy is already running with this data folder.
         """;
 
     public string? DataFolder { get; private set; }
@@ -59,6 +70,11 @@ internal sealed class HostOptions
     public string? SoloPage { get; private set; }
     public bool ShowHelp { get; private set; }
 
+    /// <summary>--size was given: it wins over the size the window was left at.</summary>
+    public bool SizeGiven { get; private set; }
+
+    public bool Verbose { get; private set; }
+
     /// <summary>Parses <paramref name="args"/>; throws <see cref="UsageException"/> with a message fit for the user.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -70,6 +86,9 @@ internal sealed class HostOptions
             {
                 case "-h" or "--help":
                     o.ShowHelp = true;
+                    break;
+                case "--verbose":
+                    o.Verbose = true;
                     break;
                 case "--data":
                     o.DataFolder = Path.GetFullPath(Value(args, ref i));
@@ -95,6 +114,7 @@ internal sealed class HostOptions
                     break;
                 case "--size":
                     (o.Width, o.Height) = ParseSize(Value(args, ref i));
+                    o.SizeGiven = true;
                     break;
                 case "--font":
                     o.FontPath = ExistingFile(arg, Value(args, ref i));

@@ -9,9 +9,7 @@ internal static class Program
     public const int ExitUsage = 2;
     public const int ExitNoDisplay = 3;
     public const int ExitScriptFailed = 4;
-
-    public const string NoDisplayMessage =
-        "Numbloom needs a display: none found (DISPLAY and WAYLAND_DISPLAY are unset). Run it in a desktop session or under xvfb-run.";
+    public const int ExitAlreadyRunning = 5;
 
     public static int Main(string[] args)
     {
@@ -40,26 +38,40 @@ internal static class Program
             return ExitUsage;
         }
 
+        // Every file this process writes from here on is the user's alone.
+        PrivateData.MaskNewFiles();
+
         // Raylib would die inside native code trying to open a window without a display server.
-        if (!HasDisplay())
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(NoDisplayMessage);
+            Console.Error.WriteLine($"Numbloom needs a display: {noDisplay}. Run it in a desktop session or under xvfb-run.");
             return ExitNoDisplay;
         }
 
         var data = options.DataFolder ?? DataFolders.Default();
         try
         {
-            Directory.CreateDirectory(data);
+            PrivateData.Secure(data);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Cannot create the data folder {data}: {e.Message}");
-            return ExitFailure;
+            // The game plays without saving and says so in its window.
+            Console.Error.WriteLine($"Cannot create the data folder {data}: {e.Message}; progress will not be saved.");
         }
 
+        // Taken before the log file opens: a second copy must not rotate the first one's log away.
+        using var folderLock = TakeFolder(data, out var alreadyRunning);
+        if (alreadyRunning)
+        {
+            Console.Error.WriteLine(
+                $"Numbloom is already running with this data folder ({data}). Close the other copy first, or start this one with another --data folder.");
+            AlreadyRunningNotice.Show(data, options.ScreenshotPath, options.ScreenshotDelay);
+            return ExitAlreadyRunning;
+        }
+
+        var console = new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Warning);
         using var logFile = new LogFileSink(Path.Combine(data, "logs", "numbloom.log"));
-        Log.SetSinks(new ConsoleLogSink(), logFile);
+        Log.SetSinks(console, logFile);
         try
         {
             return new DesktopHost(options, script, data).Run();
@@ -71,14 +83,24 @@ internal static class Program
         }
         finally
         {
-            Log.SetSinks(new ConsoleLogSink());
+            Log.SetSinks(console);
         }
     }
 
-    private static bool HasDisplay()
+    private static DataFolderLock? TakeFolder(string data, out bool alreadyRunning)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        alreadyRunning = false;
+        try
+        {
+            var held = DataFolderLock.TryAcquire(data);
+            alreadyRunning = held is null;
+            return held;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that takes no files cannot hold progress either; the game still plays.
+            Console.Error.WriteLine($"[Warning] The data folder {data} cannot be locked against a second copy: {e.Message}");
+            return null;
+        }
     }
 }

@@ -217,6 +217,8 @@ public sealed class BoardDriver
         ("MergeScore", GamePoolManager.ScorePool),
         ("MergeEffect", GamePoolManager.MergeEffectPool),
         ("MergeStar", GamePoolManager.MergeStarPool),
+        ("Hammer", GamePoolManager.HammerPool),
+        ("Rainbow", GamePoolManager.RainbowPool),
         ("Diamond", GamePoolManager.DiamondPool),
         ("EliminateEffect", GamePoolManager.EliminatePool),
     ];

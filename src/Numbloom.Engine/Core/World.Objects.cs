@@ -242,6 +242,8 @@ public sealed partial class World
     /// <summary>Destroys every root that does not persist, then builds <paramref name="scene"/>.</summary>
     public void LoadSceneNow(Scene scene)
     {
+        // The scene being left may hold the only copy of a change on its way to the disk.
+        Prefs.FlushAndWait();
         foreach (var root in _roots.ToArray())
             if (!root.PersistsAcrossScenes) DestroyNow(root);
         ActiveScene = scene;

@@ -33,7 +33,15 @@ public sealed partial class World : IDisposable
         Options = options;
         DataFolder = options.DataFolder;
         AssetsFolder = options.AssetsFolder;
-        Directory.CreateDirectory(DataFolder);
+        try
+        {
+            Directory.CreateDirectory(DataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game plays without saving; the store finds the same fault and reports it (Prefs.UnwritableReason).
+        }
+
         Clock = options.Clock;
         if (options.Random is null)
         {
@@ -52,7 +60,10 @@ public sealed partial class World : IDisposable
         DefaultFont = options.DefaultFont;
         Web = options.Web;
         Resources = new ResourceRegistry(AssetsFolder);
-        Prefs = new PreferenceStore(Path.Combine(DataFolder, options.PreferencesFileName));
+        var prefsFile = Path.Combine(DataFolder, options.PreferencesFileName);
+        Prefs = options.PreferenceFileWrite is { } write
+            ? new PreferenceStore(prefsFile, null, options.PreferenceWrites, write, TimeProvider.System)
+            : new PreferenceStore(prefsFile, writes: options.PreferenceWrites);
         Prefs.Load();
         Routines = new RoutineScheduler(this);
         Tweens = new TweenManager(this);
@@ -163,7 +174,7 @@ public sealed partial class World : IDisposable
         CompactHooks();
 
         Begin(FramePhase.PreferencesFlush);
-        if (Prefs.IsDirty) Prefs.Flush();
+        Prefs.Flush();
         Input.CopyTo(_previousInput);
         Input.Scroll = 0;
     }
@@ -182,11 +193,11 @@ public sealed partial class World : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Ends the program's life in the world: quit hooks, then the preference store is written.</summary>
+    /// <summary>Ends the program's life in the world: quit hooks, then the preference store is written and waited for.</summary>
     public void Quit()
     {
         ForEachAppListener(static b => b.CallQuit());
-        Prefs.Flush();
+        Prefs.FlushAndWait();
     }
 
     private void DeliverAppEvents()
@@ -200,6 +211,10 @@ public sealed partial class World : IDisposable
                 IsFocused = value;
                 ForEachAppListener(b => b.CallFocus(value));
             }
+
+            // A program in the background or behind another window may be killed without a quit.
+            var leaving = isPause ? value : !value;
+            if (leaving) Prefs.FlushAndWait();
         }
     }
 
@@ -292,6 +307,7 @@ public sealed partial class World : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        Prefs.Dispose();
         if (ReferenceEquals(_current, this)) _current = null;
     }
 }

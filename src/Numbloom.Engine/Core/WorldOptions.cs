@@ -33,4 +33,10 @@ public sealed class WorldOptions
     public bool RethrowExceptions { get; init; }
 
     public string PreferencesFileName { get; init; } = "prefs.json";
+
+    /// <summary>The game writes the store on a background thread; headless worlds write in the flush.</summary>
+    public PreferenceWriteMode PreferenceWrites { get; init; } = PreferenceWriteMode.Background;
+
+    /// <summary>Test seam: stands for the store's durable file write.</summary>
+    internal Action<string, byte[]>? PreferenceFileWrite { get; init; }
 }

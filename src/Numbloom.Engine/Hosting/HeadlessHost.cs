@@ -25,6 +25,15 @@ public sealed class HeadlessOptions
     public IAudioDevice? Audio { get; init; }
 
     public bool RethrowExceptions { get; init; } = true;
+
+    /// <summary>
+    /// Synchronous by default, so a test sees the store's file right after the frame that changed it;
+    /// benchmarks of the game's frames pick the background writer the game uses.
+    /// </summary>
+    public PreferenceWriteMode PreferenceWrites { get; init; } = PreferenceWriteMode.Synchronous;
+
+    /// <summary>Test seam: stands for the store's durable file write.</summary>
+    internal Action<string, byte[]>? PreferenceFileWrite { get; init; }
 }
 
 /// <summary>
@@ -59,6 +68,8 @@ public sealed class HeadlessHost : IDisposable
             Web = options.Web ?? new HttpWebTransport(),
             Audio = options.Audio ?? SilentAudioDevice.Instance,
             RethrowExceptions = options.RethrowExceptions,
+            PreferenceWrites = options.PreferenceWrites,
+            PreferenceFileWrite = options.PreferenceFileWrite,
         });
         World.Screen.Set(options.ScreenWidth, options.ScreenHeight, 160f);
     }

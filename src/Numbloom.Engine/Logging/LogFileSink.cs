@@ -4,9 +4,10 @@ using System.Text;
 namespace Numbloom.Engine;
 
 /// <summary>
-/// Appends "yyyy-MM-dd HH:mm:ss.fff [LEVEL] message" lines to a file. The log of the previous run is kept
-/// as <c>path + ".1"</c>. Every line is handed to the operating system at once, so a crash of the game
-/// loses nothing already logged.
+/// Appends "yyyy-MM-dd HH:mm:ss.fff [LEVEL] message" lines to a file. The logs of the last
+/// <see cref="KeptLaunches"/> launches are kept: at start game.log becomes game.1.log, game.1.log becomes
+/// game.2.log, and so on, so a crashed run's log survives a few relaunches. Every line is handed to the
+/// operating system at once, so a crash of the game loses nothing already logged.
 /// </summary>
 /// <remarks>
 /// A log file must never take the game down: a file that cannot be opened leaves the sink silent (with
@@ -14,7 +15,8 @@ namespace Numbloom.Engine;
 /// </remarks>
 public sealed class LogFileSink : ILogSink, IDisposable
 {
-    public const string PreviousSuffix = ".1";
+    /// <summary>This launch's log and the logs of the launches before it.</summary>
+    public const int KeptLaunches = 5;
 
     private readonly object _gate = new();
     private readonly Func<DateTime> _clock;
@@ -80,12 +82,25 @@ public sealed class LogFileSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>The log of the launch <paramref name="generation"/> launches ago (0: this one).</summary>
+    public static string RotatedPath(string path, int generation)
+    {
+        if (generation == 0) return path;
+        var folder = Path.GetDirectoryName(path) ?? "";
+        var name = Path.GetFileNameWithoutExtension(path) + "." + generation.ToString(CultureInfo.InvariantCulture) + Path.GetExtension(path);
+        return Path.Combine(folder, name);
+    }
+
     private void Rotate()
     {
         if (!File.Exists(FilePath)) return;
         try
         {
-            File.Move(FilePath, FilePath + PreviousSuffix, overwrite: true);
+            for (var g = KeptLaunches - 1; g >= 1; g--)
+            {
+                var older = RotatedPath(FilePath, g - 1);
+                if (File.Exists(older)) File.Move(older, RotatedPath(FilePath, g), overwrite: true);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

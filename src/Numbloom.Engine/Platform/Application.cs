@@ -23,6 +23,14 @@ public static class Application
         if (!World.Require.Platform.OpenUrl(url)) Log.Warning("Could not open the address " + url);
     }
 
+    /// <summary>Puts <paramref name="text"/> on the system clipboard; false, with a log line, when the platform refused it.</summary>
+    public static bool SetClipboardText(string text)
+    {
+        if (World.Require.Platform.SetClipboardText(text)) return true;
+        Log.Warning("Could not put the text on the clipboard.");
+        return false;
+    }
+
     /// <summary>Asks the host to end the program after this frame.</summary>
     public static void Quit() => World.Require.RequestQuit();
 }

@@ -15,6 +15,9 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
 
-    /// <summary>Writes now instead of at the end of the frame.</summary>
+    /// <summary>Hands the changes to the writer now instead of at the end of the frame; does not wait for the disk.</summary>
     public static void Save() => Store.Flush();
+
+    /// <summary>Why progress cannot be saved (the data folder takes no writes), or null when it can.</summary>
+    public static string? UnwritableReason => Store.UnwritableReason;
 }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Numbloom.Engine;
 
@@ -13,6 +15,12 @@ namespace Numbloom.Engine;
 /// cannot take out a whole section; a user <c>null</c> leaves the default in place.
 /// Both files may hold comments and trailing commas. A getter whose value is missing or of another type
 /// returns its fallback. Immutable once built, so reads are safe from any thread.
+/// <para>
+/// Reading is strict, so no damaged text reaches the game: bytes that are not UTF-8, a text or name
+/// with a lone surrogate and syntax errors make a file unusable. A damaged user file is moved aside,
+/// byte for byte, to <c>path + ".damaged-" + yyyyMMddHHmmss</c> (UTC) with one warning naming both, and
+/// the defaults are used; a damaged defaults file is left in place with one warning.
+/// </para>
 /// </remarks>
 public sealed class Settings
 {
@@ -39,6 +47,7 @@ public sealed class Settings
         using var doc = JsonDocument.Parse(json, ParseOptions);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
             throw new JsonException("Settings must be a JSON object.");
+        if (FindBadText(doc.RootElement) is { } bad) throw new JsonException(bad);
         var settings = new Settings([], []);
         settings.Flatten(doc.RootElement, "");
         return settings;
@@ -48,18 +57,20 @@ public sealed class Settings
     /// Reads the defaults, then lays the user copy over them. A missing user file is normal; a missing,
     /// unreadable or invalid file otherwise logs one warning naming it and is ignored.
     /// </summary>
-    public static Settings Load(string defaultsPath, string? userPath)
+    /// <param name="utcNow">Names a set-aside file; the real UTC clock when omitted.</param>
+    public static Settings Load(string defaultsPath, string? userPath, Func<DateTime>? utcNow = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(defaultsPath);
         var settings = new Settings([], []);
 
-        using (var defaults = Read(defaultsPath, missingIsNormal: false))
+        using (var defaults = Read(defaultsPath, missingIsNormal: false, setAsideAt: null))
         {
             if (defaults is not null) settings.Flatten(defaults.RootElement, "");
         }
 
         if (string.IsNullOrEmpty(userPath)) return settings;
-        using (var user = Read(userPath, missingIsNormal: true))
+        // Settings load before any world, so the real clock is the only one; it only names a file.
+        using (var user = Read(userPath, missingIsNormal: true, setAsideAt: utcNow ?? (static () => DateTime.UtcNow)))
         {
             if (user is null) return settings;
             var ignored = new List<string>();
@@ -101,26 +112,117 @@ public sealed class Settings
         return _values.TryGetValue(key, out value);
     }
 
-    private static JsonDocument? Read(string path, bool missingIsNormal)
+    /// <summary>The file's object, or null with one warning; a damaged file is moved aside when <paramref name="setAsideAt"/> is given.</summary>
+    private static JsonDocument? Read(string path, bool missingIsNormal, Func<DateTime>? setAsideAt)
     {
+        byte[] data;
         try
         {
-            // Text, not bytes: a byte order mark from a hand edit is dropped by the reader.
-            var doc = JsonDocument.Parse(File.ReadAllText(path), ParseOptions);
-            if (doc.RootElement.ValueKind == JsonValueKind.Object) return doc;
-            doc.Dispose();
-            Log.Warning($"Settings: ignored {path}: it is not a JSON object.");
+            data = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             if (!missingIsNormal) Log.Warning($"Settings: {path} not found.");
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Settings: ignored {path}: {e.Message}");
+            return null;
         }
 
+        var (doc, damage) = Parse(data);
+        if (doc is not null) return doc;
+        if (setAsideAt is null)
+        {
+            Log.Warning($"Settings: ignored {path}: {damage}");
+            return null;
+        }
+
+        Log.Warning($"Settings: {path} is damaged ({damage}); {SetAside(path, setAsideAt())}; using the defaults.");
         return null;
+    }
+
+    /// <summary>Every way the bytes can fail to be a sound settings object ends here, with what is wrong.</summary>
+    private static (JsonDocument? Doc, string? Damage) Parse(byte[] data)
+    {
+        // A hand edit may leave a byte order mark, which the JSON reader rejects.
+        var json = data.AsMemory();
+        if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
+        if (!Utf8.IsValid(json.Span)) return (null, "not valid UTF-8");
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, ParseOptions);
+        }
+        catch (JsonException e)
+        {
+            return (null, e.Message);
+        }
+
+        var damage = doc.RootElement.ValueKind != JsonValueKind.Object ? "it is not a JSON object" : FindBadText(doc.RootElement);
+        if (damage is null) return (doc, null);
+        doc.Dispose();
+        return (null, damage);
+    }
+
+    /// <summary>Where the first name or text that has no UTF-8 form is, or null when all are sound.</summary>
+    private static string? FindBadText(JsonElement e, string at = "")
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var p in e.EnumerateObject())
+                {
+                    if (!IsSound(() => p.Name, out var name)) return $"a name in {Where(at)} holds a lone surrogate";
+                    if (FindBadText(p.Value, Join(at, name)) is { } inner) return inner;
+                }
+
+                return null;
+            case JsonValueKind.Array:
+                var index = 0;
+                foreach (var item in e.EnumerateArray())
+                    if (FindBadText(item, $"{at}[{index++}]") is { } inner) return inner;
+                return null;
+            case JsonValueKind.String:
+                return IsSound(e.GetString, out _) ? null : $"the text of {Where(at)} holds a lone surrogate";
+            default:
+                return null;
+        }
+    }
+
+    private static string Where(string at) => at.Length == 0 ? "the top level" : $"\"{at}\"";
+
+    /// <summary>Reads a name or text; false when the reader cannot decode it or it holds a lone surrogate.</summary>
+    private static bool IsSound(Func<string?> read, out string text)
+    {
+        try
+        {
+            text = read() ?? "";
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
+
+        return TextCheck.FindLoneSurrogate(text) < 0;
+    }
+
+    private static string SetAside(string path, DateTime utcNow)
+    {
+        var stem = path + ".damaged-" + utcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var aside = stem;
+        for (var n = 2; File.Exists(aside); n++) aside = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path, aside);
+            return $"moved to {aside}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"left in place ({e.Message})";
+        }
     }
 
     private void Flatten(JsonElement obj, string prefix)

@@ -67,10 +67,20 @@ public sealed class AdsControl : SingletonMono<AdsControl>
         AdNetworksManager.Current.ShowRewardedVideo(isShowed => Grant(type, isShowed), "", false, "", null);
     }
 
-    /// <summary>The game-side effect of a watched video of kind <paramref name="type"/>; "FillCard", "" and unknown kinds grant nothing here.</summary>
+    /// <summary>
+    /// The game-side effect of a video of kind <paramref name="type"/> that ended, watched or not. The
+    /// empty kind goes to the play page, which fills the hand if the video was its own fill-up; "FillCard"
+    /// and unknown kinds grant nothing.
+    /// </summary>
     public static void Grant(string? type, bool isShowed)
     {
-        if (!isShowed || type is null) return;
+        if (type is null) return;
+        if (type.Length == 0)
+        {
+            UIManager.Instance.GetPage<UIGameRun>()?.FillVideoEnded(isShowed);
+            return;
+        }
+        if (!isShowed) return;
         switch (type)
         {
             case ReviveReward:

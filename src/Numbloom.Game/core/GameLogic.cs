@@ -42,6 +42,7 @@ public class GameLogic : Behaviour
         {
             // The rate-us flow's start event joins here with that flow.
             isStarted = true;
+            UIGameSaveNotice.ShowIfUnsaved();
         }
     }
 

@@ -15,7 +15,7 @@ public sealed class LogFileSinkTests : IDisposable
     }
 
     [Fact]
-    public void Lines_are_stamped_and_on_disk_at_once_and_the_previous_log_is_kept_as_dot_one()
+    public void Lines_are_stamped_and_on_disk_at_once_and_the_previous_log_is_kept_as_number_one()
     {
         var path = Path.Combine(_dir.Path, "logs", "game.log");
         var t = new DateTime(2024, 1, 2, 3, 4, 5, 67);
@@ -28,7 +28,29 @@ public sealed class LogFileSinkTests : IDisposable
         second.Write(LogLevel.Error, "Привет");
 
         Assert.Equal(["2024-01-02 03:04:05.067 [WARNING] careful", "2024-01-02 03:04:05.067 [ERROR] Привет"], ReadLines(path));
-        Assert.Equal(["2024-01-02 03:04:05.067 [INFO] first run"], ReadLines(path + LogFileSink.PreviousSuffix));
+        Assert.Equal(["2024-01-02 03:04:05.067 [INFO] first run"], ReadLines(LogFileSink.RotatedPath(path, 1)));
+    }
+
+    [Fact]
+    public void The_logs_of_the_last_five_launches_are_kept_newest_first()
+    {
+        var path = Path.Combine(_dir.Path, "logs", "game.log");
+        var t = new DateTime(2024, 1, 2, 3, 4, 5, 67);
+        for (var launch = 1; launch <= 7; launch++)
+        {
+            using var sink = new LogFileSink(path, () => t);
+            sink.Write(LogLevel.Info, $"launch {launch}");
+        }
+
+        for (var generation = 0; generation < LogFileSink.KeptLaunches; generation++)
+        {
+            var rotated = LogFileSink.RotatedPath(path, generation);
+            Assert.Equal([$"2024-01-02 03:04:05.067 [INFO] launch {7 - generation}"], ReadLines(rotated));
+        }
+
+        Assert.Equal(
+            ["game.1.log", "game.2.log", "game.3.log", "game.4.log", "game.log"],
+            Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Fact]

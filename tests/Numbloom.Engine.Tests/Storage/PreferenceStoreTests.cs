@@ -64,7 +64,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_key_holds_one_slot_type_and_other_types_read_as_the_default()
+    public void A_key_holds_one_slot_type_and_a_read_of_another_type_keeps_the_value_aside()
     {
         var store = Open();
         store.SetInt("a", 5);
@@ -76,14 +76,57 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(9f, store.GetFloat("k", 9f));
         Assert.Equal("text now", store.GetString("k"));
         Assert.Equal("none", store.GetString("a", "none"));
-        Assert.Equal(3f, store.GetFloat("a", 3f));
         Assert.Equal(0, store.GetInt("f"));
-        Assert.Equal(["a", "k", "f"], store.Keys); // replacing the type keeps the key's place
+        // Replacing the type keeps the key's place; each mistyped key is copied aside once.
+        Assert.Equal(["a", "k", "f", "k.mistyped-" + Stamp, "a.mistyped-" + Stamp, "f.mistyped-" + Stamp], store.Keys);
+        Assert.Equal(3, _log.At(LogLevel.Warning).Count);
+        Assert.Contains("\"k.mistyped-" + Stamp + "\"", _log.At(LogLevel.Warning)[0].Message, StringComparison.Ordinal);
 
+        // The caller now writes its own type over the key: the old value is still there.
+        store.SetString("a", "");
         store.Flush();
         var reloaded = Open();
-        Assert.Equal(-1, reloaded.GetInt("k", -1));
+        Assert.Equal(5, reloaded.GetInt("a.mistyped-" + Stamp));
+        Assert.Equal("text now", reloaded.GetString("k.mistyped-" + Stamp));
+        Assert.Equal(2.5f, reloaded.GetFloat("f.mistyped-" + Stamp));
         Assert.Equal("text now", reloaded.GetString("k"));
+    }
+
+    [Fact]
+    public void A_value_that_does_not_fit_its_slot_type_is_kept_as_its_json_and_the_rest_loads()
+    {
+        File.WriteAllBytes(_path, """{"format":1,"values":{"a":{"int":"5"},"b":{"int":3},"c":{"text":{"x":[1,2]}},"d":{"int":2.5},"e":{"float":1e39}}}"""u8.ToArray());
+
+        var store = Open();
+
+        Assert.Equal(3, store.GetInt("b"));
+        Assert.False(store.HasKey("a"));
+        Assert.Equal("\"5\"", store.GetString("a.mistyped-" + Stamp));
+        Assert.Equal("{\"x\":[1,2]}", store.GetString("c.mistyped-" + Stamp));
+        Assert.Equal("2.5", store.GetString("d.mistyped-" + Stamp));
+        Assert.Equal("1e39", store.GetString("e.mistyped-" + Stamp));
+        Assert.True(store.IsDirty);
+        var warning = Assert.Single(_log.At(LogLevel.Warning));
+        Assert.Contains("\"a\" as \"a.mistyped-" + Stamp + "\"", warning.Message, StringComparison.Ordinal);
+
+        store.Flush();
+        Assert.Equal("\"5\"", Open().GetString("a.mistyped-" + Stamp));
+        Assert.Single(_log.At(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Keys_and_texts_with_a_lone_surrogate_are_stored_repaired_so_the_file_stays_writable()
+    {
+        var store = Open();
+        store.SetString("bad\ud800key", "x\udc00y");
+        store.SetInt("n", 1);
+        store.Flush();
+
+        var reloaded = Open();
+        Assert.Equal("x\ufffdy", reloaded.GetString("bad\ufffdkey"));
+        Assert.Equal("x\ufffdy", reloaded.GetString("bad\ud800key")); // the same key as it was written
+        Assert.Equal(1, reloaded.GetInt("n"));
+        Assert.Equal(2, _log.At(LogLevel.Warning).Count);
     }
 
     [Fact]
@@ -139,7 +182,18 @@ public sealed class PreferenceStoreTests : IDisposable
         { "binary", [0x00, 0xFF, 0x13, 0x37] },
         { "not an object", "[1,2,3]"u8.ToArray() },
         { "unknown format", "{\"format\":2,\"values\":{}}"u8.ToArray() },
-        { "int slot holding text", "{\"format\":1,\"values\":{\"a\":{\"int\":\"5\"}}}"u8.ToArray() },
+        { "not UTF-8 in a key", [.. "{\"format\":1,\"values\":{\"a"u8, 0xC7, .. "b\":{\"int\":1}}}"u8] },
+        { "not UTF-8 in a text", [.. "{\"format\":1,\"values\":{\"a\":{\"text\":\"x"u8, 0xFF, 0xFE, .. "\"}}}"u8] },
+        { "overlong UTF-8", [.. "{\"format\":1,\"values\":{\"a\":{\"text\":\""u8, 0xC0, 0xAF, .. "\"}}}"u8] },
+        { "lone surrogate in a text", "{\"format\":1,\"values\":{\"a\":{\"text\":\"x\\ud800\"}}}"u8.ToArray() },
+        { "lone surrogate in a key", "{\"format\":1,\"values\":{\"\\udfff\":{\"int\":1}}}"u8.ToArray() },
+        { "lone surrogate in a mistyped value", "{\"format\":1,\"values\":{\"a\":{\"int\":\"\\ud800\"}}}"u8.ToArray() },
+        { "cut inside a text", "{\"format\":1,\"values\":{\"a\":{\"text\":\"Прив"u8.ToArray() },
+        { "trailing garbage", "{\"format\":1,\"values\":{}},"u8.ToArray() },
+        { "values not an object", "{\"format\":1,\"values\":[]}"u8.ToArray() },
+        { "a slot that is not an object", "{\"format\":1,\"values\":{\"a\":5}}"u8.ToArray() },
+        { "an empty slot", "{\"format\":1,\"values\":{\"a\":{}}}"u8.ToArray() },
+        { "a key twice", "{\"format\":1,\"values\":{\"a\":{\"int\":1},\"a\":{\"int\":2}}}"u8.ToArray() },
         { "two slots on a key", "{\"format\":1,\"values\":{\"a\":{\"int\":1,\"text\":\"x\"}}}"u8.ToArray() },
         { "unknown slot type", "{\"format\":1,\"values\":{\"a\":{\"bool\":true}}}"u8.ToArray() },
     };
@@ -159,6 +213,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(File.Exists(_path));
         var warning = Assert.Single(_log.At(LogLevel.Warning));
         Assert.Contains(aside, warning.Message, StringComparison.Ordinal);
+        Assert.Equal(["prefs.json.damaged-" + Stamp], _dir.Names());
 
         // The game carries on: writes work and the next start is quiet.
         store.SetInt("a", 1);
@@ -228,29 +283,5 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(reloaded.IsDirty);
         Assert.Equal(["prefs.json"], _dir.Names());
         Assert.Empty(_log.At(LogLevel.Warning));
-    }
-
-    [Fact]
-    public void Failed_flush_logs_once_stays_dirty_and_a_later_flush_retries()
-    {
-        var blocker = _dir.File("data");
-        File.WriteAllText(blocker, "a file where the store's folder should be");
-        var path = Path.Combine(blocker, "prefs.json");
-        var store = Open(path);
-        store.SetInt("a", 7);
-
-        store.Flush();
-        store.Flush();
-
-        Assert.True(store.IsDirty);
-        Assert.Equal(0, store.WriteCount);
-        var error = Assert.Single(_log.At(LogLevel.Error));
-        Assert.Contains(path, error.Message, StringComparison.Ordinal);
-
-        File.Delete(blocker);
-        store.Flush();
-
-        Assert.False(store.IsDirty);
-        Assert.Equal(7, Open(path).GetInt("a"));
     }
 }

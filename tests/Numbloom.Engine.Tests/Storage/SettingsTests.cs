@@ -72,25 +72,69 @@ public sealed class SettingsTests : IDisposable
         Assert.Contains("ads.caps", warning.Message, StringComparison.Ordinal);
     }
 
+    private static readonly DateTime Now = new(2024, 5, 6, 7, 8, 9, DateTimeKind.Utc);
+
+    public static readonly TheoryData<string, byte[]> DamagedUserFiles = new()
+    {
+        { "invalid JSON", "{ \"ads\": { "u8.ToArray() },
+        { "not an object", "[1, 2]"u8.ToArray() },
+        { "empty", [] },
+        { "not UTF-8", [.. "{ \"ads\": { \"banner"u8, 0xC7, .. "Unit\": \"x\" } }"u8] },
+        { "lone surrogate in a text", "{ \"ads\": { \"bannerUnit\": \"x\\ud800\" } }"u8.ToArray() },
+        { "lone surrogate in an array", "{ \"list\": [\"a\", \"\\udc00\"] }"u8.ToArray() },
+        { "lone surrogate in a name", "{ \"\\ud83d\": 1 }"u8.ToArray() },
+    };
+
     [Theory]
-    [InlineData("invalid JSON", "{ \"ads\": { ")]
-    [InlineData("not an object", "[1, 2]")]
-    [InlineData("empty", "")]
-    [InlineData("folder instead of file", null)]
-    public void Bad_user_file_logs_one_warning_naming_it_and_the_defaults_stay(string why, string? content)
+    [MemberData(nameof(DamagedUserFiles))]
+    public void A_damaged_user_file_is_moved_aside_byte_for_byte_with_one_warning_and_the_defaults_stay(string why, byte[] content)
     {
         var defaults = Write("defaults.json", Defaults);
         var user = _dir.File("user.json");
-        if (content is null) Directory.CreateDirectory(user);
-        else File.WriteAllText(user, content);
+        File.WriteAllBytes(user, content);
 
-        var s = Settings.Load(defaults, user);
+        var s = Settings.Load(defaults, user, () => Now);
 
         Assert.Equal("banner-default", s.GetString("ads.bannerUnit"));
         Assert.Equal(10, s.GetInt("ads.caps.perDay"));
+        var aside = user + ".damaged-20240506070809";
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(user), why);
         var warning = Assert.Single(_log.Sink.Lines);
-        Assert.True(warning.Level == LogLevel.Warning, why);
+        Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains(user, warning.Message, StringComparison.Ordinal);
+        Assert.Contains(aside, warning.Message, StringComparison.Ordinal);
+
+        // The next launch has no user file and is quiet.
+        Settings.Load(defaults, user, () => Now);
+        Assert.Single(_log.Sink.Lines);
+    }
+
+    [Fact]
+    public void A_user_path_that_is_a_folder_is_ignored_with_one_warning()
+    {
+        var user = _dir.File("user.json");
+        Directory.CreateDirectory(user);
+
+        var s = Settings.Load(Write("defaults.json", Defaults), user);
+
+        Assert.Equal("banner-default", s.GetString("ads.bannerUnit"));
+        Assert.Contains(user, Assert.Single(_log.At(LogLevel.Warning)).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Damaged_defaults_stay_in_place_with_one_warning_and_the_user_copy_still_applies()
+    {
+        var defaults = _dir.File("defaults.json");
+        File.WriteAllText(defaults, "{ \"ads\": { \"bannerUnit\": \"\\udfff\" } }");
+
+        var s = Settings.Load(defaults, Write("user.json", "{ \"a\": 1 }"), () => Now);
+
+        Assert.Equal(1, s.GetInt("a"));
+        Assert.Equal("fallback", s.GetString("ads.bannerUnit", "fallback"));
+        Assert.True(File.Exists(defaults));
+        Assert.Contains(defaults, Assert.Single(_log.At(LogLevel.Warning)).Message, StringComparison.Ordinal);
+        Assert.Throws<System.Text.Json.JsonException>(() => Settings.FromJson("{ \"a\": \"\\ud800\" }"));
     }
 
     [Fact]

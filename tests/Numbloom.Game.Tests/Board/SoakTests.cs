@@ -39,7 +39,7 @@ public class SoakTests
         Assert.True(runs > 10, $"runs ended and new ones began ({runs})");
         Assert.True(merges > 500, $"merges happened along the way ({merges})");
         Assert.True(GameData.Level > levels, "the player levelled up");
-        Assert.DoesNotContain(game.Log.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.True(!game.Log.Lines.Any(l => l.Level >= LogLevel.Warning), string.Join("\n", game.Log.Lines.Where(l => l.Level >= LogLevel.Warning)));
     }
 
     /// <summary>Half the turns take a move that starts something when there is one; the rest any block that takes a card.</summary>

@@ -84,10 +84,11 @@ public class SavedGameFuzzTests
 
         for (var seed = 0; seed < 4000; seed++)
         {
-            var stored = Mutate(Valid, new Random(seed));
             PlayerPrefs.DeleteKey(CoreFixture.DamagedAtStart);
+            PlayerPrefs.SetString(GamePlayerPrefsManager.SaveKey, Mutate(Valid, new Random(seed)));
+            // As the store hands it over: it repairs a lone surrogate character itself, with its own line.
+            var stored = PlayerPrefs.GetString(GamePlayerPrefsManager.SaveKey);
             var logsBefore = f.Logs.Lines.Count;
-            PlayerPrefs.SetString(GamePlayerPrefsManager.SaveKey, stored);
 
             prefs.Init();
             CoreFixture.Game.GetGameData();

@@ -13,13 +13,10 @@ public class SavedValueRangeTests
         """{"FirstLogin":0,"\udc00":1}""",
         """{"FirstLogin":0,"SignInData":{"SignInTime":"a\ud83dz"}}""",
         """{"FirstLogin":0,"Notes":[["\udfff"]]}""",
-        // The store already handed over a lone surrogate as a character.
-        "{\"FirstLogin\":0,\"PlayerCode\":\"\ud800\"}",
     };
 
     [Theory]
-    // Not enumerated at discovery: a lone surrogate does not survive the runner's serialization.
-    [MemberData(nameof(Undecodable), DisableDiscoveryEnumeration = true)]
+    [MemberData(nameof(Undecodable))]
     public void A_document_with_text_that_does_not_decode_is_kept_aside_as_found_and_the_defaults_load(string damaged)
     {
         using var f = new CoreFixture();
@@ -32,6 +29,14 @@ public class SavedValueRangeTests
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains("does not decode", line.Message);
         Assert.Contains(CoreFixture.DamagedAtStart, line.Message);
+    }
+
+    [Fact]
+    public void A_text_holding_a_lone_surrogate_character_is_refused_rather_than_thrown_on()
+    {
+        // The store repairs such texts before they get here; the reader does not rely on it.
+        Assert.Null(SavedText.Parse("{\"PlayerCode\":\"\ud800\"}", out var fault));
+        Assert.Contains("does not decode", fault);
     }
 
     [Fact]

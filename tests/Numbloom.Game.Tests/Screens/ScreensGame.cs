@@ -12,11 +12,11 @@ namespace Numbloom.Game.Tests.Screens;
 internal sealed class ScreensGame : IDisposable
 {
     /// <param name="dataFolder">A store on disk; a relaunch on a folder that already holds a saved game keeps it.</param>
-    public ScreensGame(int diamonds = 40, int best = 0, string extraSave = "", string? dataFolder = null)
+    public ScreensGame(int diamonds = 40, int best = 0, string extraSave = "", Settings? settings = null, string? dataFolder = null)
     {
         BootedGame.ResetProcessState();
         AdNetworksManager.ResetForTests();
-        Host = new HeadlessHost(new HeadlessOptions { Audio = Audio, DataFolder = dataFolder });
+        Host = new HeadlessHost(new HeadlessOptions { Audio = Audio, Settings = settings, DataFolder = dataFolder });
         Log.AddSink(Logs);
         if (!PlayerPrefs.HasKey(GamePlayerPrefsManager.SaveKey))
             PlayerPrefs.SetString(GamePlayerPrefsManager.SaveKey,
@@ -70,7 +70,8 @@ internal sealed class ScreensGame : IDisposable
 
     public int Plays(string clip) => Audio.Audible(clip);
 
-    private static string PathOf<T>() where T : BaseUIPage
+    /// <summary>The path of the page's object from the root, ending in a slash.</summary>
+    public static string PathOf<T>() where T : BaseUIPage
     {
         var page = Page<T>();
         return "UIRoot/" + page.transform!.parent!.name + "/" + page.gameobject!.name + "/";

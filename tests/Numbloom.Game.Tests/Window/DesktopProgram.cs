@@ -46,14 +46,15 @@ internal sealed class DesktopProgram : IDisposable
     public string PathOf(string name) => Path.Combine(WorkFolder, name);
 
     /// <summary>Runs the program with the given script lines (seed 1, the work folder's data folder) and any extra arguments.</summary>
-    public DesktopRun RunScript(IEnumerable<string> scriptLines, IEnumerable<string>? extraArgs = null, IEnumerable<string>? removeVariables = null)
+    public DesktopRun RunScript(
+        IEnumerable<string> scriptLines, IEnumerable<string>? extraArgs = null, IEnumerable<string>? removeVariables = null, IReadOnlyDictionary<string, string>? setVariables = null)
     {
         var script = PathOf("input.script");
         File.WriteAllLines(script, scriptLines);
-        return Run(["--seed", "1", "--script", script, .. extraArgs ?? []], removeVariables);
+        return Run(["--seed", "1", "--script", script, .. extraArgs ?? []], removeVariables, setVariables);
     }
 
-    public DesktopRun Run(IEnumerable<string> args, IEnumerable<string>? removeVariables = null)
+    public DesktopRun Run(IEnumerable<string> args, IEnumerable<string>? removeVariables = null, IReadOnlyDictionary<string, string>? setVariables = null)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -67,6 +68,7 @@ internal sealed class DesktopProgram : IDisposable
         psi.ArgumentList.Add(DataFolder);
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var v in removeVariables ?? []) psi.Environment.Remove(v);
+        foreach (var (name, value) in setVariables ?? new Dictionary<string, string>()) psi.Environment[name] = value;
 
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("dotnet could not be started.");
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -111,6 +111,9 @@ public sealed partial class UIManager : Behaviour
         top.Hide();
     }
 
+    /// <summary>The page registered under <paramref name="pageName"/>, or null; registers nothing.</summary>
+    internal BaseUIPage? GetPage(string pageName) => pageDict.GetValueOrDefault(pageName);
+
     /// <summary>The registered page of class <typeparamref name="T"/>, or null; registers nothing.</summary>
     public T? GetPage<T>() where T : BaseUIPage =>
         pageDict.TryGetValue(typeof(T).Name, out var page) ? page as T : null;

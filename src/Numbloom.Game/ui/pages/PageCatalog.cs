@@ -21,6 +21,7 @@ public static class PageCatalog
         [nameof(UIGameMoreGems)] = () => new UIGameMoreGems(),
         [nameof(UIGameNewRecord)] = () => new UIGameNewRecord(),
         [nameof(UIGameTips)] = () => new UIGameTips(),
+        [nameof(UIGameSaveNotice)] = () => new UIGameSaveNotice(),
     };
 
     public static IEnumerable<string> Names => Factories.Keys;
@@ -32,6 +33,7 @@ public static class PageCatalog
     {
         nameof(UIGameReward) => 5,
         nameof(UIGameTips) => GameStaticData.CourseTips,
+        nameof(UIGameSaveNotice) => "Access to the path '/home/player/.local/share/numbloom/prefs.json.probe' is denied.",
         _ => null,
     };
 }

@@ -37,6 +37,11 @@ public class UIGameCourse : BaseUIPage
     // A second close while the first hide still plays must not skip a step.
     private bool _shown;
 
+    // The board under the veil keeps its keys, so the guide can be played by keyboard too.
+    public override void OnBackKey() => UIManager.Instance.GetPage<UIGameRun>()?.OnBackKey();
+
+    public override void OnMainKey() => UIManager.Instance.GetPage<UIGameRun>()?.OnMainKey();
+
     protected override void Prepare()
     {
         gameobject!.name = SceneObjectName;

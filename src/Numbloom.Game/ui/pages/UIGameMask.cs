@@ -8,4 +8,9 @@ public class UIGameMask : BaseUIPage
     }
 
     protected override string PrefabPathName => "Prefabs/UI/" + nameof(UIGameMask);
+
+    // The board under the veil keeps its keys: Escape disarms the tool, Return uses it.
+    public override void OnBackKey() => UIManager.Instance.GetPage<UIGameRun>()?.OnBackKey();
+
+    public override void OnMainKey() => UIManager.Instance.GetPage<UIGameRun>()?.OnMainKey();
 }

@@ -92,7 +92,11 @@ public partial class UIGameResult : BaseUIPage
         Leave(GameStateEnum.Run);
     }
 
-    private void OnShare() => TestExtend.PlayAudio(shareBtn!);
+    private void OnShare()
+    {
+        TestExtend.PlayAudio(shareBtn!);
+        ShareNote.Share(string.Format(GameStaticData.msgArr[1], GameManager.Instance.curScore));
+    }
 
     private void OnLike()
     {

@@ -22,7 +22,10 @@ public partial class UIGameRun
         return new Vector3((Pitch - frame.width) / 2f + Pitch * column, (frame.height + Pitch) / 2f + Pitch * k, 0f);
     }
 
-    /// <summary>A block of <paramref name="number"/> for (column, line), waiting at the spawn place k of its column.</summary>
+    /// <summary>
+    /// A block of <paramref name="number"/> for (column, line), waiting at the spawn place k of its column,
+    /// with the tool tap on it. Every board block is made here; a pooled block comes back with no listener.
+    /// </summary>
     private MergeItemCtrl CreateBlock(int number, int column, int line, int k)
     {
         var block = GameEntityManager.Instance.CreateMergeItem(MergeFrame, number, MergeEffectFrame)
@@ -30,6 +33,7 @@ public partial class UIGameRun
         block.ColumnIndex = column;
         block.LineIndex = line;
         block.transform!.localPosition = SpawnPosition(column, k);
+        block.SetButtonClick(() => MergeClick(block));
         return block;
     }
 

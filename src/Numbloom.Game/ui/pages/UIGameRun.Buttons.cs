@@ -3,7 +3,8 @@ using Numbloom.Engine;
 namespace Numbloom.Game;
 
 /// <summary>
-/// The page's own buttons: pause, shop and the free-diamond video. Each plays the click sound first.
+/// The page's own buttons: pause, shop and the free-diamond video (the tools bind theirs in their own
+/// files). Each plays the click sound first.
 /// The free-diamond offer does not count down on this page: its button stays enabled and its time
 /// text empty, and the video's own pacing decides whether one is shown.
 /// </summary>
@@ -16,6 +17,7 @@ public partial class UIGameRun
         pauseBtn.onClick.AddListener(OnPause);
         tokenBtn.onClick.AddListener(OnToken);
         freeBtn.onClick.AddListener(OnFree);
+        BindTools();
     }
 
     private void OnPause()

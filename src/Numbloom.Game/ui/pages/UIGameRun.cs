@@ -72,6 +72,7 @@ public partial class UIGameRun : BaseUIPage
         MergeEffectFrame = Node("Anchors_Center/MergeEffectFrame");
         _dropHandler = MergeAction;
         BindButtons();
+        PrepareKeyboard();
     }
 
     /// <summary>Runs each time the page is shown: displays, then a new board and hand, then the initial drop.</summary>
@@ -80,12 +81,14 @@ public partial class UIGameRun : BaseUIPage
         _runSerial++;
         ShowRecords();
         ClearStars();
+        LowerTool();
         var game = GameManager.Instance;
         game.ClearMergeItems();
         game.ClearCards();
         BuildBoardAndHand();
         UpdateToolHints();
         InitialDrop();
+        BeginKeyboard();
     }
 
     public override void Tick()
@@ -93,6 +96,7 @@ public partial class UIGameRun : BaseUIPage
         UpdateScore();
         UpdateLevel();
         UpdateToken();
+        TickKeyboard();
     }
 
     private Transform Node(string path) =>

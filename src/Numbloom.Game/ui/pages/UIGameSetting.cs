@@ -1,11 +1,99 @@
+using Numbloom.Engine;
+
 namespace Numbloom.Game;
 
-/// <summary>The settings screen.</summary>
+/// <summary>
+/// The settings screen: the background track ("SoundOpen"), the sound effects ("MusicOpen") and
+/// vibration ("ShockOpen"), each with an "Open" button shown while it is on and a "Close" button shown
+/// while it is off; and the language row, which works by itself. A change is saved and heard at once.
+/// </summary>
 public class UIGameSetting : BaseUIPage
 {
+    public Button? closeBtn;
+    public Button? soundOpen;
+    public Button? soundClose;
+    public Button? musicOpen;
+    public Button? musicClose;
+    public Button? shockOpen;
+    public Button? shockClose;
+
     public UIGameSetting() : base(UIPageType.Normal, UIPageMode.HideOther, UIPageCollider.None)
     {
     }
 
     protected override string PrefabPathName => "Prefabs/UI/" + nameof(UIGameSetting);
+
+    protected override void Prepare()
+    {
+        closeBtn = PageParts.Find<Button>(this, "BG/Button_Black");
+        soundOpen = PageParts.Find<Button>(this, "Button_SoundOpen");
+        soundClose = PageParts.Find<Button>(this, "Button_SoundClose");
+        musicOpen = PageParts.Find<Button>(this, "Button_MusicOpen");
+        musicClose = PageParts.Find<Button>(this, "Button_MusicClose");
+        shockOpen = PageParts.Find<Button>(this, "Button_ShockOpen");
+        shockClose = PageParts.Find<Button>(this, "Button_ShockClose");
+        closeBtn?.onClick.AddListener(OnClose);
+        // The click plays before the switch, so it is silent while the effects are being switched on.
+        Bind(soundOpen, () => SetSoundState(0));
+        Bind(soundClose, () => SetSoundState(1));
+        Bind(musicOpen, () => SetMusicState(0));
+        Bind(musicClose, () => SetMusicState(1));
+        Bind(shockOpen, () => SetShockState(0));
+        Bind(shockClose, () => SetShockState(1));
+    }
+
+    /// <summary>Shows the button of each setting's saved state; a missing key counts as off.</summary>
+    protected override void Begin()
+    {
+        var prefs = GamePlayerPrefsManager.Instance;
+        ShowPair(soundOpen, soundClose, prefs.GetIntData("SoundOpen"));
+        ShowPair(musicOpen, musicClose, prefs.GetIntData("MusicOpen"));
+        ShowPair(shockOpen, shockClose, prefs.GetIntData("ShockOpen"));
+    }
+
+    protected override Button? BackKeyButton => closeBtn;
+
+    /// <summary>Switches the background track: 1 on, 0 off.</summary>
+    public void SetSoundState(int state)
+    {
+        ShowPair(soundOpen, soundClose, state);
+        GamePlayerPrefsManager.Instance.SaveData("SoundOpen", state);
+        SoundManage.Instance.SetSoundOpen(state == 1);
+    }
+
+    /// <summary>Switches the sound effects: 1 on, 0 off.</summary>
+    public void SetMusicState(int state)
+    {
+        ShowPair(musicOpen, musicClose, state);
+        GamePlayerPrefsManager.Instance.SaveData("MusicOpen", state);
+        SoundManage.Instance.SetMusicOpen(state == 1);
+    }
+
+    /// <summary>Switches vibration: 1 on, 0 off.</summary>
+    public void SetShockState(int state)
+    {
+        ShowPair(shockOpen, shockClose, state);
+        GamePlayerPrefsManager.Instance.SaveData("ShockOpen", state);
+        SoundManage.Instance.isOpenShock = state == 1;
+    }
+
+    private static void Bind(Button? button, Action change) => button?.onClick.AddListener(() =>
+    {
+        TestExtend.PlayAudio(button);
+        change();
+    });
+
+    private static void ShowPair(Button? open, Button? close, int state)
+    {
+        if (open is not null) TestExtend.SetActive(open, state == 1);
+        if (close is not null) TestExtend.SetActive(close, state != 1);
+    }
+
+    private void OnClose()
+    {
+        TestExtend.PlayAudio(closeBtn!);
+        // A second press while the page fades out would close the home page under it.
+        var ui = UIManager.Instance;
+        if (ReferenceEquals(ui.GetTopPage(), this)) ui.ClosePage();
+    }
 }

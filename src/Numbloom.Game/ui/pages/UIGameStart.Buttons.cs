@@ -10,7 +10,7 @@ public partial class UIGameStart
         playBtn?.onClick.AddListener(OnPlay);
         setBtn?.onClick.AddListener(OnSettings);
         likeBtn?.onClick.AddListener(OnPraise);
-        shareBtn?.onClick.AddListener(() => TestExtend.PlayAudio(shareBtn));
+        shareBtn?.onClick.AddListener(OnShare);
         // Hidden on every show: there is no ranking service.
         rankBtn?.onClick.AddListener(() => TestExtend.PlayAudio(rankBtn));
         shopBtn?.onClick.AddListener(() => OpenShop(shopBtn));
@@ -35,6 +35,12 @@ public partial class UIGameStart
     {
         TestExtend.PlayAudio(likeBtn!);
         PlatformUtil.Instance().OnGoAppStore();
+    }
+
+    private void OnShare()
+    {
+        TestExtend.PlayAudio(shareBtn!);
+        ShareNote.Share(GameStaticData.msgArr[0]);
     }
 
     private static void OpenShop(Button button)

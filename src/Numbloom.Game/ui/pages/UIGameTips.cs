@@ -13,11 +13,19 @@ public class UIGameTips : BaseUIPage
 
     public Text tipsText = null!;
 
+    private Button _tapTarget = null!;
+
     protected override void Prepare()
     {
         tipsText = transform!.Find("Text/Text_Tips")!.GetComponent<Text>()!;
-        transform.Find("Static_Image")!.GetComponent<Button>()!.onClick.AddListener(() => UIManager.Instance.ClosePage(this));
+        _tapTarget = transform.Find("Static_Image")!.GetComponent<Button>()!;
+        _tapTarget.onClick.AddListener(() => UIManager.Instance.ClosePage(this));
     }
+
+    // Either key does what a tap does.
+    protected override Button? BackKeyButton => _tapTarget;
+
+    protected override Button? MainKeyButton => _tapTarget;
 
     protected override void Begin() => tipsText.text = PageLocalization.Translate(data?.ToString() ?? "");
 }

@@ -23,6 +23,7 @@ public static class PageTemplates
         loader.Store(Folder, UIGameMaxBoxTemplate.Create());
         loader.Store(Folder, UIGameMoreGemsTemplate.Create());
         loader.Store(Folder, UIGameNewRecordTemplate.Create());
+        loader.Store(Folder, UIGameSaveNoticeTemplate.Create());
         PageLocalization.Apply(loader, Folder);
     }
 }

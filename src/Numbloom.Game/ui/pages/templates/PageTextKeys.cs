@@ -100,6 +100,12 @@ internal static class PageTextKeys
             ("Static_Image_Bg/Static_Text_Info", "more_gems_info"),
             ("Static_Image_Bg/Button_WatchAds/Text", "double_it"),
         ],
+        [nameof(UIGameSaveNotice)] =
+        [
+            ("Static_Image_Bg/Static_Text_Title", "save_notice_title"),
+            ("Static_Image_Bg/Static_Text_Info", "save_notice_info"),
+            ("Static_Image_Bg/Button_Ok/Text", "ok"),
+        ],
         [nameof(UIGameNewRecord)] =
         [
             ("Static_Prize/Static_Image_Title/Static_Text_Title", "new_record"),

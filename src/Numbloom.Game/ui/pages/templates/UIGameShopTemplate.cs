@@ -38,7 +38,8 @@ internal static class UIGameShopTemplate
         UiKit.IconImage("Static_Image_Small2", card, Icons.Diamond, new Vector2(175, 100), new Vector2(120, 120));
         UiKit.Label("Static_Text_Name", card, "FREE DIAMONDS", new Vector2(0, -30), new Vector2(800, 100), TypeSizes.Heading - 8, Palette.Gold, 6);
         UiKit.Label("Static_Text_Info", card, "Watch a short video", new Vector2(0, -105), new Vector2(800, 70), TypeSizes.Small + 4, Palette.Mist);
-        UiKit.Button("Button_WatchAds", card, new Vector2(0, -210), new Vector2(520, 150), ButtonStyle.Orange, "WATCH", Icons.Video);
+        var watch = UiKit.Button("Button_WatchAds", card, new Vector2(0, -210), new Vector2(520, 150), ButtonStyle.Orange, "WATCH", Icons.Video);
+        watch.AddComponent<ShopButton>()._type = ShopButton.ShopButtonType.GET_COINS_ADS;
     }
 
     private static void BuildUses(GameObject window)

@@ -1,0 +1,98 @@
+using System.Globalization;
+
+namespace Numbloom.Engine;
+
+/// <summary>
+/// The window placement's own small file in the data folder, written durably (with a backup). A file
+/// that does not parse is set aside byte for byte as <c>path + ".damaged-" + yyyyMMddHHmmss</c> (UTC)
+/// with one warning, and the backup or the default placement is used.
+/// </summary>
+public static class WindowPlacementFile
+{
+    private const string DamagedInfix = ".damaged-";
+
+    /// <summary>The saved placement, or null when there is none that parses.</summary>
+    /// <param name="clock">Names set-aside files.</param>
+    public static WindowPlacement? Load(string path, IClock clock)
+    {
+        var target = Path.GetFullPath(path);
+        TryDelete(target + DurableFile.TempSuffix); // an interrupted write; the target is the last complete one
+
+        var damaged = new List<string>(2);
+        WindowPlacement? found = null;
+        foreach (var file in (string[])[target, target + DurableFile.BackupSuffix])
+        {
+            byte[] bytes;
+            try
+            {
+                bytes = File.ReadAllBytes(file);
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                continue;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Could not read {file}: {e.Message}");
+                continue;
+            }
+
+            found = WindowPlacement.Parse(bytes);
+            if (found is not null) break;
+            damaged.Add(file);
+        }
+
+        if (damaged.Count > 0)
+        {
+            var used = found is null ? "the window opens at its default place" : $"using {target + DurableFile.BackupSuffix}";
+            Log.Warning($"Window placement: {string.Join(", ", damaged)} could not be parsed and was set aside as {SetAside(damaged, clock)}; {used}.");
+        }
+
+        return found;
+    }
+
+    /// <summary>Writes <paramref name="placement"/>; throws the usual I/O exceptions.</summary>
+    public static void Save(string path, WindowPlacement placement) => DurableFile.Write(path, placement.ToJson());
+
+    private static string SetAside(List<string> files, IClock clock)
+    {
+        var stamp = clock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var moved = new List<string>(files.Count);
+        foreach (var file in files)
+        {
+            var aside = file + DamagedInfix + stamp;
+            for (var n = 2; ; n++)
+            {
+                try
+                {
+                    File.Move(file, aside, overwrite: false);
+                    moved.Add(aside);
+                    break;
+                }
+                catch (IOException) when (File.Exists(aside) && n < 100)
+                {
+                    aside = file + DamagedInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    moved.Add($"(nowhere: {file} could not be moved: {e.Message})");
+                    break;
+                }
+            }
+        }
+
+        return string.Join(", ", moved);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Harmless: the next durable write replaces it.
+        }
+    }
+}

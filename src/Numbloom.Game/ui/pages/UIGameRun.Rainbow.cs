@@ -1,0 +1,62 @@
+using System.Numerics;
+using Numbloom.Engine;
+
+namespace Numbloom.Game;
+
+/// <summary>The rainbow's use: its figure over the page, then every block of the tapped number is removed.</summary>
+public partial class UIGameRun
+{
+    public const float RainbowTime = 1.4f;
+    public const float RainbowEliminateTime = 1.0f;
+    public const float EliminateTime = 0.3f;
+
+    /// <summary>The blocks one rainbow removes; reused, so a rainbow allocates no list.</summary>
+    private readonly List<MergeItemCtrl> _eliminated = [];
+
+    private void CastRainbow(MergeItemCtrl block)
+    {
+        ShowRainbow();
+        var serial = _runSerial;
+        TimeReckonManager.Instance.CreateTimeReckon(block.gameobject!).StartTimerForSecond(RainbowEliminateTime, () =>
+        {
+            if (serial != _runSerial || !OnBoard(block)) return;
+            SoundManage.Instance.PlayMusic(SoundManage.Rainbow);
+            EliminateMergesBaseNumber(block.Number);
+        });
+    }
+
+    private void ShowRainbow()
+    {
+        var figure = GamePoolManager.CreateRainbow(MergeEffectFrame);
+        if (figure is null) return;
+        figure.transform.localScale = Vector3.One;
+        figure.transform.position = transform!.position;
+        TimeReckonManager.Instance.CreateTimeReckon(figure).StartTimerForSecond(RainbowTime, () => GamePoolManager.RecoverRainbow(figure));
+    }
+
+    /// <summary>
+    /// Removes every block of <paramref name="number"/>, left column first and top down in each,
+    /// collecting a diamond on any of them and scoring nothing; the board falls once they are gone.
+    /// </summary>
+    public void EliminateMergesBaseNumber(int number)
+    {
+        var board = GameManager.Instance.mergeItemCtrls;
+        _eliminated.Clear();
+        foreach (var column in board)
+            for (var line = column.Count - 1; line >= 0; line--)
+                if (column[line].Number == number) _eliminated.Add(column[line]);
+        foreach (var block in _eliminated)
+        {
+            DetectionDiamond(block);
+            board[block.ColumnIndex].Remove(block);
+            ShowEliminateEffect(block);
+            block.RunAnimation("Eliminate", block.MergeRecovery);
+        }
+        _eliminated.Clear();
+        var serial = _runSerial;
+        TimeReckonManager.Instance.CreateTimeReckon("EliminateMerges", gameobject!).StartTimerForSecond(EliminateTime, () =>
+        {
+            if (serial == _runSerial) SurplusMergeItemsDrop();
+        });
+    }
+}
