@@ -33,7 +33,7 @@ public static class PageLocalization
         return text.Length > 0 ? text : shown;
     }
 
-    private static Template Localized(Template original, (string Path, string Key)[] labels) => new(original.name, () =>
+    private static Template Localized(Template original, IReadOnlyList<(string Path, string Key)> labels) => new(original.name, () =>
     {
         var root = original.Instantiate();
         foreach (var (path, key) in labels)

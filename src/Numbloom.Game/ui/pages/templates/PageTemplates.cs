@@ -7,23 +7,7 @@ public static class PageTemplates
 
     public static void FileAll(ResourcesLoader loader)
     {
-        loader.Store(Folder, UIGameStartTemplate.Create());
-        loader.Store(Folder, UIGameSettingTemplate.Create());
-        loader.Store(Folder, UIGamePauseTemplate.Create());
-        loader.Store(Folder, UIGameShopTemplate.Create());
-        loader.Store(Folder, UIGameEvaluateTemplate.Create());
-        loader.Store(Folder, UIGameCourseTemplate.Create());
-        loader.Store(Folder, UIGameMaskTemplate.Create());
-        loader.Store(Folder, UIGameTipsTemplate.Create());
-        loader.Store(Folder, UIGameRunTemplate.Create());
-        loader.Store(Folder, UIGameResultTemplate.Create());
-        loader.Store(Folder, UIGameResurrectionTemplate.Create());
-        loader.Store(Folder, UIGameRewardTemplate.Create());
-        loader.Store(Folder, UIGameLevelUpTemplate.Create());
-        loader.Store(Folder, UIGameMaxBoxTemplate.Create());
-        loader.Store(Folder, UIGameMoreGemsTemplate.Create());
-        loader.Store(Folder, UIGameNewRecordTemplate.Create());
-        loader.Store(Folder, UIGameSaveNoticeTemplate.Create());
+        foreach (var page in PageRegistry.All) loader.Store(Folder, page.Template());
         PageLocalization.Apply(loader, Folder);
     }
 }
