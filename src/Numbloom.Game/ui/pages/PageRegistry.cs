@@ -18,14 +18,42 @@ public static class PageRegistry
                 ("Static_Logo/Static_Text_Tagline", "tagline"),
                 ("Anchors_Down/Button_Start/Text", "play"),
             ],
-            runtime: []),
+            runtime:
+            [
+                "Anchors_Up/Score/Text_Score",
+                "Anchors_UpRight/Button_FreeDiamond/Text_Time",
+                "Anchors_UpRight/Diamond/Text_Num",
+            ],
+            fixedTexts:
+            [
+                "Anchors_UpRight/Button_FreeDiamond/Static_Text_Plus",
+                "Static_Logo/Static_Block1/Text",
+                "Static_Logo/Static_Block2/Text",
+                "Static_Logo/Static_Block3/Text",
+                "Static_Logo/Static_Block4/Text",
+                "Static_Logo/Static_Block5/Text",
+                "Static_Logo/Static_Text_Title",
+            ]),
         new(nameof(UIGameRun), () => new UIGameRun(), UIGameRunTemplate.Create,
             labels:
             [
                 ("Anchors_UpRight/Button_FreeDiamond/Static_Text_Free", "free"),
                 ("Anchors_Center/Button_Delect/Text", "cancel"),
             ],
-            runtime: []),
+            runtime:
+            [
+                "Anchors_Up/Level/Text_LevelNext",
+                "Anchors_Up/Level/Text_LevelNow",
+                "Anchors_Up/Text_MaxScore",
+                "Anchors_Up/Text_Score",
+                "Anchors_UpRight/Button_FreeDiamond/Text_Time",
+                "Anchors_UpRight/Diamond/Text_Num",
+            ],
+            fixedTexts:
+            [
+                "Anchors_Right/Button_Hammer/Static_Price/Static_Text",
+                "Anchors_Right/Button_Rainbow/Static_Price/Static_Text",
+            ]),
         new(nameof(UIGameSetting), () => new UIGameSetting(), UIGameSettingTemplate.Create,
             labels:
             [
@@ -41,7 +69,12 @@ public static class PageRegistry
                 ("Button_ShockOpen/Text", "on"),
                 ("Button_ShockClose/Text", "off"),
             ],
-            runtime: []),
+            runtime: ["Dropdown_Language/Label"],
+            fixedTexts:
+            [
+                "BG/Static_Image_Panel/Static_Row3/Static_Image_Icon/Static_Text_Letters",
+                "BG/Static_Image_Panel/Static_Text_Version",
+            ]),
         new(nameof(UIGameResult), () => new UIGameResult(), UIGameResultTemplate.Create,
             labels:
             [
@@ -53,7 +86,8 @@ public static class PageRegistry
                 ("Static_Image_Bg/Static_Text_Share", "share"),
                 ("Static_Image_Bg/Static_Text_Rate", "rate"),
             ],
-            runtime: []),
+            runtime: ["Static_Image_Bg/Text_Score"],
+            fixedTexts: []),
         new(nameof(UIGameResurrection), () => new UIGameResurrection(), UIGameResurrectionTemplate.Create,
             labels:
             [
@@ -63,7 +97,8 @@ public static class PageRegistry
                 ("Static_Image_Bg/Button_FirstBuyRes/Text", "revive_first"),
                 ("Static_Image_Bg/Button_SecondBuyRes/Text", "revive_second"),
             ],
-            runtime: []),
+            runtime: [],
+            fixedTexts: []),
         new(nameof(UIGameReward), () => new UIGameReward(), UIGameRewardTemplate.Create,
             labels:
             [
@@ -71,6 +106,7 @@ public static class PageRegistry
                 ("Static_Burst/Static_Info/Static_Text_Info", "reward_info"),
             ],
             runtime: [],
+            fixedTexts: [],
             sample: 5),
         new(nameof(UIGamePause), () => new UIGamePause(), UIGamePauseTemplate.Create,
             labels:
@@ -81,7 +117,8 @@ public static class PageRegistry
                 ("Button_Reset/Text", "restart"),
                 ("Button_Home/Text", "home"),
             ],
-            runtime: []),
+            runtime: [],
+            fixedTexts: []),
         new(nameof(UIGameShop), () => new UIGameShop(), UIGameShopTemplate.Create,
             labels:
             [
@@ -94,7 +131,8 @@ public static class PageRegistry
                 ("Static_Image_Bg/Static_Use1/Static_Text", "hammer"),
                 ("Static_Image_Bg/Static_Use2/Static_Text", "rainbow"),
             ],
-            runtime: []),
+            runtime: [],
+            fixedTexts: []),
         new(nameof(UIGameEvaluate), () => new UIGameEvaluate(), UIGameEvaluateTemplate.Create,
             labels:
             [
@@ -102,27 +140,32 @@ public static class PageRegistry
                 ("Static_Image_Bg/Static_Text_Info", "rate_info"),
                 ("Static_Image_Bg/Star/Button_Ok/Text", "rate_now"),
             ],
-            runtime: []),
+            runtime: [],
+            fixedTexts: []),
         new(nameof(UIGameCourse), () => new UIGameCourse(), UIGameCourseTemplate.Create,
             labels: [("Static_Hint/Static_Text", "course_hint")],
-            runtime: []),
+            runtime: [],
+            fixedTexts: []),
         new(nameof(UIGameMask), () => new UIGameMask(), UIGameMaskTemplate.Create,
             labels: [("Static_Hint/Static_Text", "mask_hint")],
-            runtime: []),
+            runtime: [],
+            fixedTexts: []),
         new(nameof(UIGameLevelUp), () => new UIGameLevelUp(), UIGameLevelUpTemplate.Create,
             labels:
             [
                 ("Static_Title/Static_Text_Title", "level_up"),
                 ("Static_Info/Static_Text_Info", "keep_merging"),
             ],
-            runtime: []),
+            runtime: ["Level/Text_Level"],
+            fixedTexts: []),
         new(nameof(UIGameMaxBox), () => new UIGameMaxBox(), UIGameMaxBoxTemplate.Create,
             labels:
             [
                 ("Static_Title/Static_Image_Title/Static_Text_Title", "new_number"),
                 ("Static_Info/Static_Text_Info", "new_number_info"),
             ],
-            runtime: []),
+            runtime: [],
+            fixedTexts: []),
         new(nameof(UIGameMoreGems), () => new UIGameMoreGems(), UIGameMoreGemsTemplate.Create,
             labels:
             [
@@ -130,17 +173,20 @@ public static class PageRegistry
                 ("Static_Image_Bg/Static_Text_Info", "more_gems_info"),
                 ("Static_Image_Bg/Button_WatchAds/Text", "double_it"),
             ],
-            runtime: []),
+            runtime: [],
+            fixedTexts: []),
         new(nameof(UIGameNewRecord), () => new UIGameNewRecord(), UIGameNewRecordTemplate.Create,
             labels:
             [
                 ("Static_Prize/Static_Image_Title/Static_Text_Title", "new_record"),
                 ("Text/Static_Text_Caption", "best_score"),
             ],
-            runtime: []),
+            runtime: ["Text/Text_Score"],
+            fixedTexts: []),
         new(nameof(UIGameTips), () => new UIGameTips(), UIGameTipsTemplate.Create,
             labels: [],
-            runtime: [],
+            runtime: ["Text/Text_Tips"],
+            fixedTexts: [],
             sample: GameStaticData.CourseTips),
         new(nameof(UIGameSaveNotice), () => new UIGameSaveNotice(), UIGameSaveNoticeTemplate.Create,
             labels:
@@ -149,7 +195,8 @@ public static class PageRegistry
                 ("Static_Image_Bg/Static_Text_Info", "save_notice_info"),
                 ("Static_Image_Bg/Button_Ok/Text", "ok"),
             ],
-            runtime: [],
+            runtime: ["Static_Image_Bg/Text_Reason"],
+            fixedTexts: [],
             sample: "Access to the path '/home/player/.local/share/numbloom/prefs.json.probe' is denied."),
     ];
 }
