@@ -1,12 +1,14 @@
 using Numbloom.Bench;
 using Numbloom.Bench.Scenarios;
+using Numbloom.Engine;
 
-const string usage = "Usage: Numbloom.Bench [--scenario NAME] [--frames N] [--warmup N] [--warmup-ms MS] [--phases]";
+const string usage = "Usage: Numbloom.Bench [--scenario NAME] [--frames N] [--warmup N] [--warmup-ms MS] [--phases] [--verbose]";
 var frames = 2000;
 var warmup = 120;
 // Tiered compilation settles after about a second of stepping; earlier frames run half-optimised code.
 var warmupMs = 2000;
 var phases = false;
+var verbose = false;
 string? only = null;
 for (var i = 0; i < args.Length; i++)
 {
@@ -30,6 +32,9 @@ for (var i = 0; i < args.Length; i++)
         case "--phases":
             phases = true;
             break;
+        case "--verbose":
+            verbose = true;
+            break;
         default:
             Console.Error.WriteLine($"Unknown or incomplete option {args[i]}.");
             Console.Error.WriteLine(usage);
@@ -45,9 +50,14 @@ if (chosen.Count == 0)
     return 2;
 }
 
+// The game logs every page it opens and every run it saves; unless asked for, only the figures are printed.
+var errors = new ErrorCountSink();
+if (!verbose) Log.SetSinks(errors);
+
 #if DEBUG
 Console.WriteLine("Warning: a Debug build; figures are only meaningful with -c Release.");
 #endif
 Console.WriteLine($".NET {Environment.Version}, {Environment.ProcessorCount} cores, Stopwatch {System.Diagnostics.Stopwatch.Frequency} ticks/s");
 foreach (var scenario in chosen) Console.WriteLine(BenchRunner.Run(scenario, warmup, frames, TimeSpan.FromMilliseconds(warmupMs), phases).Format());
+if (errors.Errors > 0) Console.Error.WriteLine($"The game logged {errors.Errors} error(s); --verbose shows its log.");
 return 0;
