@@ -57,7 +57,7 @@ public sealed class BoardGrid
     {
         Clear();
         for (var c = 0; c < Columns && c < board.Count; c++)
-            foreach (var block in board[c]) Push(c, block.Number);
+            for (var l = 0; l < board[c].Count && l < Lines; l++) Push(c, board[c][l].Number);
     }
 
     /// <summary>

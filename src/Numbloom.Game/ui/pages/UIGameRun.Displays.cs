@@ -9,15 +9,6 @@ public partial class UIGameRun
     /// <summary>Seconds a level-bar animation lasts.</summary>
     public const float UpdateLevelTimes = 0.5f;
 
-    public bool isUpdateLevel;
-    public float curValue;
-    public float targetValue;
-    public float increaseValue;
-
-    // What each text shows, so a steady frame writes (and allocates) nothing.
-    private int _shownScore = int.MinValue;
-    private int _shownToken = int.MinValue;
-
     private void ShowRecords()
     {
         var game = GameManager.Instance;
