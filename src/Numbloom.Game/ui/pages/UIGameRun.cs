@@ -59,10 +59,7 @@ public partial class UIGameRun : BaseUIPage
     /// <summary>The fresh board's candidate numbers.</summary>
     public readonly List<int> initMergeNumberList = [];
 
-    public bool isUpdateLevel;
-    public float curValue;
-    public float targetValue;
-    public float increaseValue;
+    private readonly LevelBarTween _levelTween = new();
 
     // What each text shows, so a steady frame writes (and allocates) nothing.
     private int _shownScore = int.MinValue;
