@@ -17,8 +17,6 @@ public sealed class BoardGrid
     /// <summary>How many blocks the column holds.</summary>
     public int Height(int column) => _heights[column];
 
-    public bool IsFull(int column) => _heights[column] >= Lines;
-
     public bool Holds(int column, int line) => column >= 0 && column < Columns && line >= 0 && line < _heights[column];
 
     public int this[int column, int line]
@@ -27,11 +25,7 @@ public sealed class BoardGrid
         set => _numbers[Holds(column, line) ? Index(column, line) : throw new ArgumentOutOfRangeException(nameof(line))] = value;
     }
 
-    public int this[BoardCell cell]
-    {
-        get => this[cell.Column, cell.Line];
-        set => this[cell.Column, cell.Line] = value;
-    }
+    public int this[BoardCell cell] => this[cell.Column, cell.Line];
 
     public static int Index(int column, int line) => column * Lines + line;
 

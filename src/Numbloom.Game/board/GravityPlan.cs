@@ -18,15 +18,6 @@ public sealed class GravityPlan
     /// <summary>The largest delay of the last plan.</summary>
     public float LastDelay { get; private set; }
 
-    /// <summary>Takes the cells out of the board; those above close up. The cells may come in any order.</summary>
-    public static void Remove(BoardGrid grid, IReadOnlyList<BoardCell> cells)
-    {
-        // Highest first within a column, so the lines still to go keep their meaning.
-        for (var line = BoardGrid.Lines - 1; line >= 0; line--)
-            foreach (var cell in cells)
-                if (cell.Line == line) grid.RemoveAt(cell.Column, cell.Line);
-    }
-
     /// <summary>Plans the refill of the board's short columns; allocates nothing.</summary>
     public void PlanRefill(BoardGrid grid)
     {

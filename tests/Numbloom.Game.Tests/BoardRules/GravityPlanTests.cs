@@ -15,7 +15,10 @@ public class GravityPlanTests
     {
         var grid = BoardGrid.Parse(Full);
 
-        GravityPlan.Remove(grid, [new BoardCell(0, 1), new BoardCell(0, 3), new BoardCell(4, 4), new BoardCell(2, 0)]);
+        grid.RemoveAt(0, 3);
+        grid.RemoveAt(0, 1);
+        grid.RemoveAt(4, 4);
+        grid.RemoveAt(2, 0);
 
         Assert.Equal(
             ". 2 . 4 .\n" +

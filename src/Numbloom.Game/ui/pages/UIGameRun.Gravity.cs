@@ -49,8 +49,10 @@ public partial class UIGameRun
         _newBlocks.Clear();
         _grid.CopyFrom(game.mergeItemCtrls);
         _gravity.PlanRefill(_grid);
-        foreach (var drop in _gravity.Drops)
+        var drops = _gravity.Drops;
+        for (var i = 0; i < drops.Count; i++)
         {
+            var drop = drops[i];
             var block = CreateBlock(game.GetMergeNumber(), drop.Column, drop.Line, drop.Slot);
             game.mergeItemCtrls[drop.Column].Add(block);
             _newBlocks.Add(block);

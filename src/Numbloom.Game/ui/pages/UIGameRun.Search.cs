@@ -30,8 +30,12 @@ public partial class UIGameRun
     {
         detectionMergeList.Clear();
         mergetStepDataList.Clear();
-        foreach (var cell in _search.Group) detectionMergeList.Add(BlockAt(cell));
-        foreach (var edge in _search.Edges) mergetStepDataList.Add(new MergeStepData(BlockAt(edge.Target), BlockAt(edge.Merge), edge.StepNumber));
+        // Indexed, not enumerated: an enumerator taken through the interface would be boxed.
+        var group = _search.Group;
+        for (var i = 0; i < group.Count; i++) detectionMergeList.Add(BlockAt(group[i]));
+        var edges = _search.Edges;
+        for (var i = 0; i < edges.Count; i++)
+            mergetStepDataList.Add(new MergeStepData(BlockAt(edges[i].Target), BlockAt(edges[i].Merge), edges[i].StepNumber));
         stepCount = _search.Depth;
         var start = detectionMergeList[0];
         if (_search.Removes)
