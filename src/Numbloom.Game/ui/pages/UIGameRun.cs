@@ -97,8 +97,7 @@ public partial class UIGameRun : BaseUIPage
     // Counts shows: a timer or animation of an earlier board finds a newer count and does nothing.
     private int _runSerial;
 
-    // The drop handler as one delegate, handed to every playable card.
-    private Action<MergeItemCtrl, int> _dropHandler = null!;
+    private PlayHand _hand = null!;
 
     protected override void Prepare()
     {
@@ -124,7 +123,7 @@ public partial class UIGameRun : BaseUIPage
         MergeFrame = Node("Anchors_Center/MergeFrame").gameObject.rectTransform!;
         CardFrame = Node("Anchors_Center/CardFrame");
         MergeEffectFrame = Node("Anchors_Center/MergeEffectFrame");
-        _dropHandler = MergeAction;
+        _hand = new PlayHand(CardFrame, MergeAction);
         BindButtons();
         PrepareKeyboard();
     }
