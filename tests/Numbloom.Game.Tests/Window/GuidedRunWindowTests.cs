@@ -76,7 +76,7 @@ public sealed class GuidedRunWindowTests
         // The second step's merge scored, and the guide is marked done in the saved game.
         var save = JsonNode.Parse((string)JsonNode.Parse(File.ReadAllText(Path.Combine(program.DataFolder, "prefs.json")))!["values"]!["SaveData"]!["text"]!)!;
         Assert.Equal(1, (int)save["GameCourse"]!);
-        Assert.True((int)save["GameScore"]! >= UIGameRun.PointsPerBlock(2, 3) * 3, $"score {(int)save["GameScore"]!}");
+        Assert.True((int)save["GameScore"]! >= MergeScoring.PointsPerBlock(2, 3) * 3, $"score {(int)save["GameScore"]!}");
 
         // The board on screen is the saved one: blocks of one number look alike, blocks of two numbers do not.
         var numbers = save["MergeNumberList"]!.AsArray().Select(c => c!.AsArray().Select(n => (int)n!).ToArray()).ToArray();

@@ -47,7 +47,7 @@ public sealed class KeyboardWindowTests
         Assert.True(guide.ExitCode == 0, guide.Output);
         var afterGuide = ReadSave(program);
         Assert.Equal(1, (int)afterGuide["GameCourse"]!);
-        Assert.True((int)afterGuide["GameScore"]! >= UIGameRun.PointsPerBlock(2, 3) * 3, $"score {(int)afterGuide["GameScore"]!}");
+        Assert.True((int)afterGuide["GameScore"]! >= MergeScoring.PointsPerBlock(2, 3) * 3, $"score {(int)afterGuide["GameScore"]!}");
 
         // The cursor's brackets stand on the middle cell, over the guide's veil, once a key was used; not before.
         var arm = TopLeftArm(board, (UIGameRun.CursorHome, UIGameRun.CursorHome));

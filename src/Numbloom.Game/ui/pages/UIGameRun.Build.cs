@@ -8,10 +8,7 @@ namespace Numbloom.Game;
 /// </summary>
 public partial class UIGameRun
 {
-    public const float InitDetectionTime = 4 * MergeDropColumnInterval + 4 * MergeDropLineInterval + MergeItemDropTimes;
-
-    /// <summary>The fresh board's candidate numbers.</summary>
-    public readonly List<int> initMergeNumberList = [];
+    public const float InitDetectionTime = 4 * GravityPlan.MergeDropColumnInterval + 4 * GravityPlan.MergeDropLineInterval + MergeItemDropTimes;
 
     private void BuildBoardAndHand()
     {
@@ -101,7 +98,7 @@ public partial class UIGameRun
     {
         foreach (var column in GameManager.Instance.mergeItemCtrls)
         foreach (var block in column)
-            DropToRest(block, block.ColumnIndex * MergeDropColumnInterval + block.LineIndex * MergeDropLineInterval, MergeItemDropTimes);
+            DropToRest(block, block.ColumnIndex * GravityPlan.MergeDropColumnInterval + block.LineIndex * GravityPlan.MergeDropLineInterval, MergeItemDropTimes);
         var serial = _runSerial;
         TimeReckonManager.Instance.CreateTimeReckon("InitDetectionTime", gameobject!).StartTimerForSecond(InitDetectionTime, () =>
         {

@@ -9,14 +9,11 @@ public partial class UIGameRun
     /// <summary>Seconds a level-bar animation lasts.</summary>
     public const float UpdateLevelTimes = 0.5f;
 
-    public bool isUpdateLevel;
-    public float curValue;
-    public float targetValue;
-    public float increaseValue;
+    /// <summary>The level bar is rising.</summary>
+    public bool isUpdateLevel => _levelTween.IsRunning;
 
-    // What each text shows, so a steady frame writes (and allocates) nothing.
-    private int _shownScore = int.MinValue;
-    private int _shownToken = int.MinValue;
+    /// <summary>Where the rising level bar stops.</summary>
+    public float targetValue => _levelTween.Target;
 
     private void ShowRecords()
     {
@@ -40,24 +37,14 @@ public partial class UIGameRun
     {
         curLevelText.text = GameData.Level.ToString(CultureInfo.InvariantCulture);
         nextLevelText.text = (GameData.Level + 1).ToString(CultureInfo.InvariantCulture);
-        isUpdateLevel = false;
+        _levelTween.Stop();
         levelBar.fillAmount = LevelFill();
     }
 
     /// <summary>Animates the bar up to <paramref name="v"/> (at most full) in <see cref="UpdateLevelTimes"/>; a lower value is set at once.</summary>
     public void SetUpdataLevel(float v)
     {
-        var t = MathF.Min(v, 1f);
-        curValue = levelBar.fillAmount;
-        if (curValue < t)
-        {
-            isUpdateLevel = true;
-            targetValue = t;
-            increaseValue = (t - curValue) / UpdateLevelTimes;
-            return;
-        }
-        isUpdateLevel = false;
-        levelBar.fillAmount = Mathf.Clamp01(t);
+        if (!_levelTween.Start(levelBar.fillAmount, v, UpdateLevelTimes)) levelBar.fillAmount = Mathf.Clamp01(MathF.Min(v, 1f));
     }
 
     /// <summary>Experience over the level record's threshold; 0 when the level has no record.</summary>
@@ -82,14 +69,7 @@ public partial class UIGameRun
 
     private void UpdateLevel()
     {
-        if (!isUpdateLevel) return;
-        if (curValue >= targetValue)
-        {
-            isUpdateLevel = false;
-            return;
-        }
-        curValue = MathF.Min(curValue + increaseValue * Time.deltaTime, targetValue);
-        levelBar.fillAmount = curValue;
+        if (_levelTween.Step(Time.deltaTime)) levelBar.fillAmount = _levelTween.Current;
     }
 
     private void ShowScore(int value)

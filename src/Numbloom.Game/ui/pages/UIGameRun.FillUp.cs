@@ -8,9 +8,6 @@ namespace Numbloom.Game;
 /// </summary>
 public partial class UIGameRun
 {
-    // The run whose fill-up video is showing; 0 while none is.
-    private int _fillVideoSerial;
-
     private void OnFill()
     {
         TestExtend.PlayAudio(fillBtn);

@@ -7,12 +7,6 @@ public partial class UIGameRun
 {
     public const float MergeItemDropTimes = 0.3f;
     public const float SurplusDropTimes = 0.3f;
-    public const float MergeDropColumnInterval = 0.025f;
-    public const float MergeDropLineInterval = 0.025f;
-
-    /// <summary>The blocks made by the last refill; reused, so a refill allocates no list.</summary>
-    private readonly List<MergeItemCtrl> _newBlocks = [];
-
     /// <summary>Removes a block without points: its diamond is collected, it plays "Eliminate", then the board falls.</summary>
     public void EliminateMerge(MergeItemCtrl block)
     {
@@ -53,26 +47,20 @@ public partial class UIGameRun
     {
         var game = GameManager.Instance;
         _newBlocks.Clear();
-        var refilled = 0;
-        var latest = 0f;
-        for (var c = 0; c < GameStaticData.MergeColumn; c++)
+        _grid.CopyFrom(game.mergeItemCtrls);
+        _gravity.PlanRefill(_grid);
+        var drops = _gravity.Drops;
+        for (var i = 0; i < drops.Count; i++)
         {
-            var column = game.mergeItemCtrls[c];
-            var missing = GameStaticData.MergeLine - column.Count;
-            if (missing <= 0) continue;
-            refilled++;
-            for (var k = 0; k < missing; k++)
-            {
-                var block = CreateBlock(game.GetMergeNumber(), c, column.Count, k);
-                column.Add(block);
-                _newBlocks.Add(block);
-                latest = MathF.Max(latest, refilled * MergeDropColumnInterval + k * MergeDropLineInterval);
-                DropToRest(block, latest, MergeItemDropTimes);
-            }
+            var drop = drops[i];
+            var block = CreateBlock(game.GetMergeNumber(), drop.Column, drop.Line, drop.Slot);
+            game.mergeItemCtrls[drop.Column].Add(block);
+            _newBlocks.Add(block);
+            DropToRest(block, drop.Delay, MergeItemDropTimes);
         }
         SpawnDiamond();
         var serial = _runSerial;
-        TimeReckonManager.Instance.CreateTimeReckon("SupplyMergeTime", gameobject!).StartTimerForSecond(latest + MergeItemDropTimes, () =>
+        TimeReckonManager.Instance.CreateTimeReckon("SupplyMergeTime", gameobject!).StartTimerForSecond(_gravity.LastDelay + MergeItemDropTimes, () =>
         {
             if (serial == _runSerial) SettleStep();
         });

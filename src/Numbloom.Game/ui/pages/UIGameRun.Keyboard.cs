@@ -19,9 +19,6 @@ public partial class UIGameRun
     /// <summary>The cursor starts on the middle cell.</summary>
     public const int CursorHome = 2;
 
-    private BoardCursor _cursor = null!;
-    private Vector3 _lastMouse;
-
     /// <summary>The cursor's cell as (column, line), line 0 at the bottom.</summary>
     public (int Column, int Line) CursorCell { get; private set; } = (CursorHome, CursorHome);
 

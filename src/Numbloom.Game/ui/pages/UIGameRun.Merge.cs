@@ -14,12 +14,6 @@ public partial class UIGameRun
     /// <summary>Slack after the last slide before the merge completes.</summary>
     public const float MergeSettleSlack = 0.1f;
 
-    // The moving blocks of the merge under way.
-    private readonly List<MergeItemCtrl> _mergeMembers = [];
-
-    /// <summary>Points per block for a group of <paramref name="groupSize"/> blocks of <paramref name="number"/>.</summary>
-    public static int PointsPerBlock(int number, int groupSize) => number * (groupSize - 2) * 10;
-
     /// <summary>Merges <see cref="detectionMergeList"/> into <paramref name="target"/>: scores, experience, then the staged slides.</summary>
     public void MergeAnimation(MergeItemCtrl target)
     {
@@ -27,8 +21,8 @@ public partial class UIGameRun
         SoundManage.Instance.PlayMusic(SoundManage.Merge);
 
         var size = detectionMergeList.Count;
-        var p = PointsPerBlock(target.Number, size);
-        var total = size * p;
+        var p = MergeScoring.PointsPerBlock(target.Number, size);
+        var total = MergeScoring.Total(target.Number, size);
         var serial = _runSerial;
         var deepest = stepCount;
         _mergeMembers.Clear();

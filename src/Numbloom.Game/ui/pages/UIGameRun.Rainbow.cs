@@ -10,9 +10,6 @@ public partial class UIGameRun
     public const float RainbowEliminateTime = 1.0f;
     public const float EliminateTime = 0.3f;
 
-    /// <summary>The blocks one rainbow removes; reused, so a rainbow allocates no list.</summary>
-    private readonly List<MergeItemCtrl> _eliminated = [];
-
     private void CastRainbow(MergeItemCtrl block)
     {
         ShowRainbow();
@@ -41,10 +38,10 @@ public partial class UIGameRun
     public void EliminateMergesBaseNumber(int number)
     {
         var board = GameManager.Instance.mergeItemCtrls;
+        _grid.CopyFrom(board);
+        ToolRemoval.Rainbow(_grid, number, _removedCells);
         _eliminated.Clear();
-        foreach (var column in board)
-            for (var line = column.Count - 1; line >= 0; line--)
-                if (column[line].Number == number) _eliminated.Add(column[line]);
+        foreach (var cell in _removedCells) _eliminated.Add(board[cell.Column][cell.Line]);
         foreach (var block in _eliminated)
         {
             DetectionDiamond(block);

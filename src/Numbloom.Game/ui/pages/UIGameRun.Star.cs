@@ -5,10 +5,6 @@ namespace Numbloom.Game;
 /// <summary>The star that carries a merge's earned card into the hand.</summary>
 public partial class UIGameRun
 {
-    // Stars still playing. A new board ends them: one riding on a block would otherwise go into the
-    // block pool with it and never finish.
-    private readonly List<MergeStarCtrl> _stars = [];
-
     /// <summary>Plays the star on the merge target; at its end the waiting card is revealed and the tool hints updated.</summary>
     private void ShowStar(MergeItemCtrl target)
     {

@@ -15,10 +15,6 @@ public partial class UIGameRun
     /// <summary>The drawing order of the lifted tool button and board, over the veil.</summary>
     public const int ToolLiftOrder = 2;
 
-    // What the armed tool lifted; let down exactly on disarming.
-    private SortingLift _toolLift;
-    private SortingLift _boardLift;
-
     private void BindTools()
     {
         hammerBtn.onClick.AddListener(OnHammer);

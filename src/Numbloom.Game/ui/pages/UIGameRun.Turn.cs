@@ -10,12 +10,6 @@ public partial class UIGameRun
 {
     public const string FailedLog = "Failed. OpenRevive";
 
-    // Counts shows: a timer or animation of an earlier board finds a newer count and does nothing.
-    private int _runSerial;
-
-    // The drop handler as one delegate, handed to every playable card.
-    private Action<MergeItemCtrl, int> _dropHandler = null!;
-
     /// <summary>
     /// The drop handler: the card of <paramref name="number"/> was released on <paramref name="target"/>.
     /// The block changes, then the search at its cell either starts a chain or the turn ends.

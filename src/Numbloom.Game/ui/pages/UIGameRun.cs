@@ -1,3 +1,4 @@
+using System.Numerics;
 using Numbloom.Engine;
 
 namespace Numbloom.Game;
@@ -5,7 +6,7 @@ namespace Numbloom.Game;
 /// <summary>
 /// The play page: board, hand and tools. Every show rebuilds the board and the hand (a saved run, the
 /// guided layout or a fresh board) and starts the turn loop; the page's partial files hold the turn
-/// flow, the board rules, the displays and the buttons.
+/// flow, the board rules, the displays and the buttons, and this file declares all of its state.
 /// </summary>
 public partial class UIGameRun : BaseUIPage
 {
@@ -46,6 +47,58 @@ public partial class UIGameRun : BaseUIPage
     /// <summary>Parent of effects, floating scores, flying diamonds and tool figures.</summary>
     public Transform MergeEffectFrame = null!;
 
+    // The board rules, run on the board's numbers; reused, so no rule allocates.
+    private readonly BoardGrid _grid = new();
+    private readonly GroupSearch _search = new();
+    private readonly GravityPlan _gravity = new();
+    private readonly List<BoardCell> _removedCells = [];
+
+    /// <summary>The blocks made by the last refill; reused, so a refill allocates no list.</summary>
+    private readonly List<MergeItemCtrl> _newBlocks = [];
+
+    /// <summary>The fresh board's candidate numbers.</summary>
+    public readonly List<int> initMergeNumberList = [];
+
+    private readonly LevelBarTween _levelTween = new();
+
+    // What each text shows, so a steady frame writes (and allocates) nothing.
+    private int _shownScore = int.MinValue;
+    private int _shownToken = int.MinValue;
+
+    // The run whose fill-up video is showing; 0 while none is.
+    private int _fillVideoSerial;
+
+    private BoardCursor _cursor = null!;
+    private Vector3 _lastMouse;
+
+    // The moving blocks of the merge under way.
+    private readonly List<MergeItemCtrl> _mergeMembers = [];
+
+    /// <summary>The blocks one rainbow removes; reused, so a rainbow allocates no list.</summary>
+    private readonly List<MergeItemCtrl> _eliminated = [];
+
+    /// <summary>The group found by the last search, start block first.</summary>
+    public readonly List<MergeItemCtrl> detectionMergeList = [];
+
+    /// <summary>The search tree's edges, in the order found.</summary>
+    public readonly List<MergeStepData> mergetStepDataList = [];
+
+    /// <summary>The deepest edge of the last search.</summary>
+    public int stepCount;
+
+    // Stars still playing. A new board ends them: one riding on a block would otherwise go into the
+    // block pool with it and never finish.
+    private readonly List<MergeStarCtrl> _stars = [];
+
+    // What the armed tool lifted; let down exactly on disarming.
+    private SortingLift _toolLift;
+    private SortingLift _boardLift;
+
+    // Counts shows: a timer or animation of an earlier board finds a newer count and does nothing.
+    private int _runSerial;
+
+    private PlayHand _hand = null!;
+
     protected override void Prepare()
     {
         curLevelText = Part<Text>("Anchors_Up/Level/Text_LevelNow");
@@ -70,7 +123,7 @@ public partial class UIGameRun : BaseUIPage
         MergeFrame = Node("Anchors_Center/MergeFrame").gameObject.rectTransform!;
         CardFrame = Node("Anchors_Center/CardFrame");
         MergeEffectFrame = Node("Anchors_Center/MergeEffectFrame");
-        _dropHandler = MergeAction;
+        _hand = new PlayHand(CardFrame, MergeAction);
         BindButtons();
         PrepareKeyboard();
     }
