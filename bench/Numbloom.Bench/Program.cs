@@ -1,5 +1,5 @@
 using Numbloom.Bench;
-using Numbloom.Bench.Scenarios;
+using Numbloom.Testing.Scenarios;
 
 const string usage = "Usage: Numbloom.Bench [--scenario NAME] [--frames N] [--warmup N] [--warmup-ms MS] [--phases]";
 var frames = 2000;

@@ -1,3 +1,4 @@
+using Numbloom.Testing.Logging;
 using Numbloom.Engine;
 using Numbloom.Game.Tests.Widgets;
 

@@ -1,5 +1,6 @@
+using Numbloom.Testing.Logging;
+using Numbloom.Testing.Boot;
 using Numbloom.Engine;
-using Numbloom.Game.Tests.Boot;
 using Numbloom.Game.Tests.Widgets;
 
 namespace Numbloom.Game.Tests.Ads;

@@ -1,6 +1,6 @@
-using Numbloom.Bench.Board;
+using Numbloom.Testing.Boot;
+using Numbloom.Testing.Board;
 using Numbloom.Engine;
-using Numbloom.Game.Tests.Boot;
 
 namespace Numbloom.Game.Tests.Board;
 

@@ -1,4 +1,4 @@
-using Numbloom.Game.Tests.Boot;
+using Numbloom.Testing.Boot;
 
 namespace Numbloom.Game.Tests.BoardVisuals;
 

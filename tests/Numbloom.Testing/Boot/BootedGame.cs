@@ -1,9 +1,10 @@
 using Numbloom.Engine;
+using Numbloom.Game;
 
-namespace Numbloom.Game.Tests.Boot;
+namespace Numbloom.Testing.Boot;
 
 /// <summary>A headless world that boots the real game the way the desktop program does.</summary>
-internal sealed class BootedGame : IDisposable
+public sealed class BootedGame : IDisposable
 {
     public BootedGame(string? dataFolder = null, Action? beforeBoot = null)
     {
