@@ -9,7 +9,7 @@ public class AdsControlTests
 {
     private const string InterstitialAsked = "### [ADS]: Show Interstitial ...";
 
-    public AdsControlTests() => AdNetworksManager.ResetForTests();
+    public AdsControlTests() => FreshLaunch.Reset();
 
     private static int Count(LogCapture logs, string line) => logs.Sink.Lines.Count(l => l.Message == line);
 
@@ -27,7 +27,7 @@ public class AdsControlTests
                 Assert.Equal(1, Count(logs, InterstitialAsked));
                 Assert.Equal(1, PlayerPrefs.GetInt(AdsControl.AdsCounterKey));
             }
-            AdNetworksManager.ResetForTests();
+            FreshLaunch.Reset();
             using (new HeadlessHost(new HeadlessOptions { DataFolder = folder }))
             {
                 AdsControl.Instance.ShowAds();

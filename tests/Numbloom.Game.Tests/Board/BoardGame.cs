@@ -9,7 +9,7 @@ internal sealed class BoardGame : IDisposable
 {
     public BoardGame(int seed = 7, bool guide = false)
     {
-        BootedGame.ResetProcessState();
+        FreshLaunch.Reset();
         Host = new HeadlessHost(new HeadlessOptions { Seed = seed });
         Log = new MemoryLogSink();
         Numbloom.Engine.Log.AddSink(Log);

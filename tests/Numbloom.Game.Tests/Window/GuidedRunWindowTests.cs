@@ -146,7 +146,7 @@ public sealed class GuidedRunWindowTests
 
         public static Layout Measure()
         {
-            BootedGame.ResetProcessState();
+            FreshLaunch.Reset();
             using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = WindowWidth, ScreenHeight = WindowHeight });
             host.World.LoadSceneNow(GameBoot.FirstScene());
             host.Step();

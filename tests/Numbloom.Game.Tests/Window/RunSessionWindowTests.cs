@@ -111,7 +111,7 @@ public sealed class RunSessionWindowTests
     {
         public static Layout Measure()
         {
-            BootedGame.ResetProcessState();
+            FreshLaunch.Reset();
             using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = WindowWidth, ScreenHeight = WindowHeight });
             PlayerPrefs.SetString(GamePlayerPrefsManager.SaveKey, SavedRun);
             host.World.LoadSceneNow(GameBoot.FirstScene());

@@ -125,7 +125,7 @@ public sealed class ToolsWindowTests
     {
         public static Layout Measure()
         {
-            BootedGame.ResetProcessState();
+            FreshLaunch.Reset();
             using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = WindowWidth, ScreenHeight = WindowHeight });
             PlayerPrefs.SetString(GamePlayerPrefsManager.SaveKey, SavedRun);
             host.World.LoadSceneNow(GameBoot.FirstScene());

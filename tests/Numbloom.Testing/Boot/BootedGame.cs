@@ -8,7 +8,7 @@ public sealed class BootedGame : IDisposable
 {
     public BootedGame(string? dataFolder = null, Action? beforeBoot = null)
     {
-        ResetProcessState();
+        FreshLaunch.Reset();
         Host = new HeadlessHost(new HeadlessOptions { DataFolder = dataFolder });
         beforeBoot?.Invoke();
         Host.World.LoadSceneNow(GameBoot.FirstScene());
@@ -18,20 +18,6 @@ public sealed class BootedGame : IDisposable
     public HeadlessHost Host { get; }
 
     public static GamePlayerPrefsManager Save => GamePlayerPrefsManager.Instance;
-
-    /// <summary>Clears what a process keeps between boots, so each test starts as a fresh launch.</summary>
-    public static void ResetProcessState()
-    {
-        GameLogic.isStart = 0;
-        GameLogic.isStarted = false;
-        GameLogic.fromType = FromType.None;
-        GameData.ResetForTests();
-        GameStaticDataManager.ResetForTests();
-        GameStateManager.ResetForTests();
-        Singletion<GameManager>.ResetForTests();
-        Singletion<GameEntityManager>.ResetForTests();
-        Singletion<TimeReckonManager>.ResetForTests();
-    }
 
     public void Dispose() => Host.Dispose();
 }
