@@ -1,6 +1,6 @@
 using Numbloom.Bench;
-using Numbloom.Bench.Scenarios;
 using Numbloom.Engine;
+using Numbloom.Testing.Scenarios;
 
 const string usage = "Usage: Numbloom.Bench [--scenario NAME] [--frames N] [--warmup N] [--warmup-ms MS] [--phases] [--verbose]";
 var frames = 2000;

@@ -1,4 +1,4 @@
-using Numbloom.Bench.Scenarios;
+using Numbloom.Testing.Scenarios;
 using Numbloom.Engine;
 
 namespace Numbloom.Bench;

@@ -45,7 +45,11 @@ public sealed class AdNetworksManager : SingletonMono<AdNetworksManager>, IAdnet
     }
 
     /// <summary>Forgets the chosen manager between test worlds.</summary>
-    internal static void ResetForTests() => _currentManager = null;
+    internal static void ResetForTests()
+    {
+        _currentManager = null;
+        _isLogging = false;
+    }
 
     public static void Log(string msg)
     {

@@ -3,6 +3,7 @@ using Numbloom.Engine.Tests.Storage;
 
 namespace Numbloom.Engine.Tests.Hosting;
 
+[Collection(nameof(DataFolderLockTests))]
 public sealed class DataFolderLockTests : IDisposable
 {
     private readonly TempFolder _dir = new();

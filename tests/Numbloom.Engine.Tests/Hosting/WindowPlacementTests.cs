@@ -2,6 +2,7 @@ using System.Text;
 
 namespace Numbloom.Engine.Tests.Hosting;
 
+[Collection(nameof(WindowPlacementTests))]
 public sealed class WindowPlacementTests
 {
     private static readonly MonitorArea Left = new(0, 0, 1920, 1080);

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 
 namespace Numbloom.Engine.Tests.Rendering;
 
+[Collection(nameof(FontFileCheckTests))]
 public sealed class FontFileCheckTests
 {
     public static TheoryData<string, string> BrokenFonts() => new()

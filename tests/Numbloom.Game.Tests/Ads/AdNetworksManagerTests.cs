@@ -1,3 +1,5 @@
+using Numbloom.Testing.Boot;
+using Numbloom.Testing.Logging;
 using Numbloom.Engine;
 using Numbloom.Game.Tests.Widgets;
 
@@ -34,7 +36,7 @@ public class AdNetworksManagerTests
         public bool RewardedVideoLoaded(string name = "") => true;
     }
 
-    public AdNetworksManagerTests() => AdNetworksManager.ResetForTests();
+    public AdNetworksManagerTests() => FreshLaunch.Reset();
 
     [Fact]
     public void Current_is_the_manager_itself_until_one_is_set_and_the_first_one_set_wins()

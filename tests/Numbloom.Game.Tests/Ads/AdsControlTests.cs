@@ -1,5 +1,6 @@
+using Numbloom.Testing.Logging;
+using Numbloom.Testing.Boot;
 using Numbloom.Engine;
-using Numbloom.Game.Tests.Boot;
 using Numbloom.Game.Tests.Widgets;
 
 namespace Numbloom.Game.Tests.Ads;
@@ -8,7 +9,7 @@ public class AdsControlTests
 {
     private const string InterstitialAsked = "### [ADS]: Show Interstitial ...";
 
-    public AdsControlTests() => AdNetworksManager.ResetForTests();
+    public AdsControlTests() => FreshLaunch.Reset();
 
     private static int Count(LogCapture logs, string line) => logs.Sink.Lines.Count(l => l.Message == line);
 
@@ -26,7 +27,7 @@ public class AdsControlTests
                 Assert.Equal(1, Count(logs, InterstitialAsked));
                 Assert.Equal(1, PlayerPrefs.GetInt(AdsControl.AdsCounterKey));
             }
-            AdNetworksManager.ResetForTests();
+            FreshLaunch.Reset();
             using (new HeadlessHost(new HeadlessOptions { DataFolder = folder }))
             {
                 AdsControl.Instance.ShowAds();

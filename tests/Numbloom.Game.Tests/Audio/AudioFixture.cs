@@ -1,3 +1,4 @@
+using Numbloom.Testing.Boot;
 using Numbloom.Engine;
 
 namespace Numbloom.Game.Tests.Audio;
@@ -13,7 +14,7 @@ internal sealed class AudioFixture : IDisposable
 
     public AudioFixture(int soundOpen = 1, int musicOpen = 1, int shockOpen = 1, bool fileTable = true)
     {
-        GameStaticDataManager.ResetForTests();
+        FreshLaunch.Reset();
         Host = new HeadlessHost(new HeadlessOptions { Audio = Device });
         Log.AddSink(Logs);
         Prefs.Init();
@@ -51,6 +52,5 @@ internal sealed class AudioFixture : IDisposable
     {
         Log.RemoveSink(Logs);
         Host.Dispose();
-        GameStaticDataManager.ResetForTests();
     }
 }

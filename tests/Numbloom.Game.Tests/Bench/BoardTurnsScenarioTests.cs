@@ -1,7 +1,7 @@
-using Numbloom.Bench.Board;
-using Numbloom.Bench.Scenarios;
+using Numbloom.Testing.Boot;
+using Numbloom.Testing.Board;
+using Numbloom.Testing.Scenarios;
 using Numbloom.Engine;
-using Numbloom.Game.Tests.Boot;
 
 namespace Numbloom.Game.Tests.Bench;
 
@@ -11,7 +11,7 @@ public class BoardTurnsScenarioTests
     [Fact]
     public void The_player_takes_every_drop_each_rest_finds_a_full_sound_board_and_the_report_plays_the_driver_and_a_chain()
     {
-        BootedGame.ResetProcessState();
+        FreshLaunch.Reset();
         var log = new MemoryLogSink();
         Log.AddSink(log);
         try

@@ -1,6 +1,6 @@
-using Numbloom.Bench.Scenarios;
+using Numbloom.Testing.Boot;
+using Numbloom.Testing.Scenarios;
 using Numbloom.Engine;
-using Numbloom.Game.Tests.Boot;
 
 namespace Numbloom.Game.Tests.Bench;
 
@@ -10,7 +10,7 @@ public class CardDragScenarioTests
     [Fact]
     public void The_held_card_visits_every_block_lighting_one_at_a_time_and_is_never_dropped()
     {
-        BootedGame.ResetProcessState();
+        FreshLaunch.Reset();
         using var host = new HeadlessHost();
         var scenario = new CardDragScenario();
         scenario.Build(host);

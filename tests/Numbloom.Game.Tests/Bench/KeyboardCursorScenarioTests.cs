@@ -1,8 +1,7 @@
-using Numbloom.Bench;
-using Numbloom.Bench.Board;
-using Numbloom.Bench.Scenarios;
+using Numbloom.Testing.Boot;
+using Numbloom.Testing.Board;
+using Numbloom.Testing.Scenarios;
 using Numbloom.Engine;
-using Numbloom.Game.Tests.Boot;
 
 namespace Numbloom.Game.Tests.Bench;
 
@@ -12,7 +11,7 @@ public class KeyboardCursorScenarioTests
     [Fact]
     public void The_cursor_shows_and_walks_round_the_board()
     {
-        BootedGame.ResetProcessState();
+        FreshLaunch.Reset();
         using var host = new HeadlessHost();
         new KeyboardCursorScenario().Build(host);
         var cells = new HashSet<(int, int)>();
@@ -30,7 +29,7 @@ public class KeyboardCursorScenarioTests
     [Fact]
     public void Steady_frames_with_the_cursor_walking_allocate_nothing()
     {
-        BootedGame.ResetProcessState();
+        FreshLaunch.Reset();
         var result = BenchRunner.Run(new KeyboardCursorScenario(), warmup: 120, frames: 120);
 
         Assert.Equal(120, result.Frames);

@@ -1,7 +1,7 @@
-using Numbloom.Bench.Board;
-using Numbloom.Bench.Scenarios;
+using Numbloom.Testing.Boot;
+using Numbloom.Testing.Board;
+using Numbloom.Testing.Scenarios;
 using Numbloom.Engine;
-using Numbloom.Game.Tests.Boot;
 
 namespace Numbloom.Game.Tests.Bench;
 
@@ -11,7 +11,7 @@ public class PlayPageIdleScenarioTests
     [Fact]
     public void The_page_rests_with_its_hints_breathing()
     {
-        BootedGame.ResetProcessState();
+        FreshLaunch.Reset();
         using var host = new HeadlessHost();
         new PlayPageIdleScenario().Build(host);
         var page = BoardDriver.Page;
@@ -31,7 +31,7 @@ public class PlayPageIdleScenarioTests
     [Fact]
     public void Steady_frames_of_the_idle_page_allocate_nothing()
     {
-        BootedGame.ResetProcessState();
+        FreshLaunch.Reset();
         var result = PlayPageIdleScenario.Run(warmup: 120, frames: 120);
 
         Assert.Equal(120, result.Frames);

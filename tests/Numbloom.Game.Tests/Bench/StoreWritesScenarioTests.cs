@@ -1,6 +1,6 @@
-using Numbloom.Bench.Scenarios;
+using Numbloom.Testing.Boot;
+using Numbloom.Testing.Scenarios;
 using Numbloom.Engine;
-using Numbloom.Game.Tests.Boot;
 
 namespace Numbloom.Game.Tests.Bench;
 
@@ -12,7 +12,7 @@ public class StoreWritesScenarioTests
     [InlineData(PreferenceWriteMode.Synchronous)]
     public void Continuous_play_writes_the_store_and_the_file_ends_as_the_game_left_it(PreferenceWriteMode writes)
     {
-        BootedGame.ResetProcessState();
+        FreshLaunch.Reset();
         var scenario = new StoreWritesScenario(writes) { PlayFrames = 600 };
         using var host = new HeadlessHost(scenario.Options);
         host.Renderer.Recording = false;

@@ -1,5 +1,4 @@
-using Numbloom.Bench;
-using Numbloom.Bench.Scenarios;
+using Numbloom.Testing.Scenarios;
 using Numbloom.Engine;
 
 namespace Numbloom.Game.Tests.Bench;

@@ -1,6 +1,6 @@
-using Numbloom.Bench.Board;
+using Numbloom.Testing.Boot;
+using Numbloom.Testing.Board;
 using Numbloom.Engine;
-using Numbloom.Game.Tests.Boot;
 
 namespace Numbloom.Game.Tests.Board;
 
@@ -9,7 +9,7 @@ internal sealed class BoardGame : IDisposable
 {
     public BoardGame(int seed = 7, bool guide = false)
     {
-        BootedGame.ResetProcessState();
+        FreshLaunch.Reset();
         Host = new HeadlessHost(new HeadlessOptions { Seed = seed });
         Log = new MemoryLogSink();
         Numbloom.Engine.Log.AddSink(Log);

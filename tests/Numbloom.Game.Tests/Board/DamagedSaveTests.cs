@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Numbloom.Bench.Board;
+using Numbloom.Testing.Board;
 using Numbloom.Engine;
 using static Numbloom.Game.Tests.Board.RunBoards;
 

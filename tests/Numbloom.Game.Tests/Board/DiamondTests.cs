@@ -1,4 +1,4 @@
-using Numbloom.Bench.Board;
+using Numbloom.Testing.Board;
 using static Numbloom.Game.Tests.Board.RunBoards;
 
 namespace Numbloom.Game.Tests.Board;

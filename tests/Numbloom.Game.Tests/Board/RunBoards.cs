@@ -1,4 +1,4 @@
-using Numbloom.Bench.Board;
+using Numbloom.Testing.Board;
 
 namespace Numbloom.Game.Tests.Board;
 

@@ -1,4 +1,4 @@
-using Numbloom.Bench.Board;
+using Numbloom.Testing.Board;
 using Numbloom.Engine;
 
 namespace Numbloom.Game.Tests.Board;

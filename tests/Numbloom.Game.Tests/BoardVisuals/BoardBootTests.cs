@@ -1,4 +1,4 @@
-using Numbloom.Game.Tests.Boot;
+using Numbloom.Testing.Boot;
 
 namespace Numbloom.Game.Tests.BoardVisuals;
 
@@ -8,11 +8,7 @@ public class BoardBootTests
     [Fact]
     public void The_boot_builds_the_board_pools_and_loads_the_number_tiles()
     {
-        using var game = new BootedGame(beforeBoot: () =>
-        {
-            GamePoolManager.ResetForTests();
-            DynamicUISpriteManager.ResetForTests();
-        });
+        using var game = new BootedGame();
 
         Assert.Equal(25, GamePoolManager.MergeItemPool!.pool.Count);
         Assert.Equal(5, GamePoolManager.CardPool!.pool.Count);

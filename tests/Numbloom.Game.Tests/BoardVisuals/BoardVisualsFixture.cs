@@ -1,3 +1,4 @@
+using Numbloom.Testing.Boot;
 using System.Numerics;
 using Numbloom.Engine;
 
@@ -13,12 +14,7 @@ internal sealed class BoardVisualsFixture : IDisposable
 
     public BoardVisualsFixture(HeadlessOptions? options = null, bool fileTemplates = true)
     {
-        GameManager.ResetForTests();
-        GameData.ResetForTests();
-        GameEntityManager.ResetForTests();
-        TimeReckonManager.ResetForTests();
-        DynamicUISpriteManager.ResetForTests();
-        GamePoolManager.ResetForTests();
+        FreshLaunch.Reset();
         Host = new HeadlessHost(options);
         Log.AddSink(Logs);
         if (fileTemplates) BoardTemplates.FileAll(ResourcesLoader.instance!);

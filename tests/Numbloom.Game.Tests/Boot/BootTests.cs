@@ -1,3 +1,4 @@
+using Numbloom.Testing.Boot;
 using System.Text.Json.Nodes;
 using Numbloom.Engine;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Numbloom.Bench.Board;
+using Numbloom.Testing.Board;
 using Numbloom.Game.Tests.Board;
 
 namespace Numbloom.Game.Tests.Cards;

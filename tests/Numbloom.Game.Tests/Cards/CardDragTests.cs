@@ -1,5 +1,5 @@
 using System.Numerics;
-using Numbloom.Bench.Board;
+using Numbloom.Testing.Board;
 using Numbloom.Engine;
 using Numbloom.Game.Tests.Board;
 using static Numbloom.Game.Tests.Cards.CardBoards;

@@ -1,3 +1,4 @@
+using Numbloom.Testing.Boot;
 using System.Text.Json.Nodes;
 using Numbloom.Engine;
 
@@ -13,11 +14,7 @@ internal sealed class CoreFixture : IDisposable
 
     public CoreFixture(HeadlessOptions? options = null)
     {
-        GameManager.ResetForTests();
-        GameStateManager.ResetForTests();
-        GameData.ResetForTests();
-        GameStaticDataManager.ResetForTests();
-        GameLogic.fromType = FromType.None;
+        FreshLaunch.Reset();
         Host = new HeadlessHost(options);
         Log.AddSink(Logs);
     }

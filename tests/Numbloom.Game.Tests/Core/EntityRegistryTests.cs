@@ -1,3 +1,4 @@
+using Numbloom.Testing.Boot;
 using Numbloom.Engine;
 
 namespace Numbloom.Game.Tests.Core;
@@ -8,8 +9,7 @@ public class EntityRegistryTests : IDisposable
 
     public EntityRegistryTests()
     {
-        GameEntityManager.ResetForTests();
-        GameManager.ResetForTests();
+        FreshLaunch.Reset();
     }
 
     public void Dispose() => _host.Dispose();

@@ -1,3 +1,4 @@
+using Numbloom.Testing.Files;
 using Numbloom.Engine;
 
 namespace Numbloom.Game.Tests.Core;
@@ -7,10 +8,7 @@ public class StaticDataTests
     /// <summary>The level table the game ships, read from the repository's assets.</summary>
     private static string ShippedLevelTable()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Numbloom.sln"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        return File.ReadAllText(Path.Combine(dir.FullName, "assets", "Resources", "Data", "LevelData.json"));
+        return File.ReadAllText(RepositoryRoot.Asset("Resources", "Data", "LevelData.json"));
     }
 
     private static void FileTable(string name, string json) => ResourcesLoader.instance!.Store("Data", new TextAsset(name, json));

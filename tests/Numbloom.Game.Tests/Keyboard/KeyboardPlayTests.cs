@@ -1,4 +1,4 @@
-using Numbloom.Bench.Board;
+using Numbloom.Testing.Board;
 using Numbloom.Engine;
 using Numbloom.Game.Tests.Board;
 using static Numbloom.Game.Tests.Cards.CardBoards;

@@ -1,4 +1,4 @@
-using Numbloom.Bench.Board;
+using Numbloom.Testing.Board;
 using Numbloom.Engine;
 using static Numbloom.Game.Tests.Board.RunBoards;
 using static Numbloom.Game.Tests.Tools.ToolBoards;

@@ -1,5 +1,6 @@
+using Numbloom.Testing.Logging;
+using Numbloom.Testing.Boot;
 using Numbloom.Engine;
-using Numbloom.Game.Tests.Boot;
 using Numbloom.Game.Tests.Widgets;
 using VyrLocalization;
 
@@ -7,7 +8,7 @@ namespace Numbloom.Game.Tests.Localization;
 
 /// <summary>
 /// A headless world whose loader holds the given translation resources, on a device of a chosen
-/// language. The kit's process-wide state is cleared on the way in and out, so no table outlives its test.
+/// language. It starts as a fresh launch, so no table of an earlier test is seen.
 /// </summary>
 internal sealed class LocalizationScene : IDisposable
 {
@@ -25,12 +26,10 @@ internal sealed class LocalizationScene : IDisposable
 
     public LogCapture Logs { get; } = new();
 
-    /// <summary>Clears the kit's cached table and languages and fixes the device's language.</summary>
+    /// <summary>Starts as a fresh launch on a device of the given language.</summary>
     public static void ResetKit(LanguageId device = LanguageId.English)
     {
-        LocalizationController.ResetForTests();
-        LanguageController.ResetForTests();
-        DeviceLanguage.ResetForTests();
+        FreshLaunch.Reset();
         DeviceLanguage.Source = () => device;
     }
 
@@ -40,9 +39,6 @@ internal sealed class LocalizationScene : IDisposable
     {
         Logs.Dispose();
         Host.Dispose();
-        LocalizationController.ResetForTests();
-        LanguageController.ResetForTests();
-        DeviceLanguage.ResetForTests();
     }
 
     private static void File(string name, string? text)
@@ -56,9 +52,9 @@ internal sealed class LocalizedGame : IDisposable
 {
     public LocalizedGame(LanguageId device = LanguageId.English, LanguageId? stored = null, Action? beforeBoot = null)
     {
-        LocalizationScene.ResetKit(device);
         Game = new BootedGame(beforeBoot: () =>
         {
+            DeviceLanguage.Source = () => device;
             if (stored is { } language) PlayerPrefs.SetInt(LanguageController.PREFS_KEY, (int)language);
             beforeBoot?.Invoke();
         });
@@ -74,8 +70,5 @@ internal sealed class LocalizedGame : IDisposable
     {
         Logs.Dispose();
         Game.Dispose();
-        LocalizationController.ResetForTests();
-        LanguageController.ResetForTests();
-        DeviceLanguage.ResetForTests();
     }
 }

@@ -1,6 +1,6 @@
+using Numbloom.Testing.Boot;
 using Numbloom.Engine;
 using Numbloom.Game.Tests.Audio;
-using Numbloom.Game.Tests.Boot;
 
 namespace Numbloom.Game.Tests.Screens;
 
@@ -14,8 +14,7 @@ internal sealed class ScreensGame : IDisposable
     /// <param name="dataFolder">A store on disk; a relaunch on a folder that already holds a saved game keeps it.</param>
     public ScreensGame(int diamonds = 40, int best = 0, string extraSave = "", Settings? settings = null, string? dataFolder = null)
     {
-        BootedGame.ResetProcessState();
-        AdNetworksManager.ResetForTests();
+        FreshLaunch.Reset();
         Host = new HeadlessHost(new HeadlessOptions { Audio = Audio, Settings = settings, DataFolder = dataFolder });
         Log.AddSink(Logs);
         if (!PlayerPrefs.HasKey(GamePlayerPrefsManager.SaveKey))
@@ -81,7 +80,5 @@ internal sealed class ScreensGame : IDisposable
     {
         Log.RemoveSink(Logs);
         Host.Dispose();
-        // The scripted manager must not answer for the ads of a later test's world.
-        AdNetworksManager.ResetForTests();
     }
 }

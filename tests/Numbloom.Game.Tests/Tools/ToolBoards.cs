@@ -24,7 +24,6 @@ internal sealed class ToolBoards : IDisposable
 
     public static ToolBoards Start(string[] picture, int[] hand, int diamonds, (int Column, int Line)[]? diamondBlocks = null)
     {
-        AdNetworksManager.ResetForTests();
         var game = RunBoards.Start(RunBoards.Picture(picture), hand, diamonds: diamondBlocks, before: () =>
         {
             Save.SaveData("PlayerToken", diamonds);
@@ -52,6 +51,5 @@ internal sealed class ToolBoards : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        AdNetworksManager.ResetForTests();
     }
 }

@@ -1,3 +1,4 @@
+using Numbloom.Testing.Logging;
 using System.Numerics;
 using Numbloom.Engine;
 

@@ -1,3 +1,4 @@
+using Numbloom.Testing.Files;
 using System.Diagnostics;
 
 namespace Numbloom.Game.Tests.Window;
@@ -91,14 +92,12 @@ internal sealed class DesktopProgram : IDisposable
     public static string LocateDll()
     {
         var baseDir = AppContext.BaseDirectory;
-        var dir = new DirectoryInfo(baseDir);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Numbloom.sln"))) dir = dir.Parent;
-        if (dir is null) throw new InvalidOperationException($"No Numbloom.sln above {baseDir}.");
+        var root = RepositoryRoot.Find();
 
         // The test binaries sit in bin/<Configuration>/<framework>/.
         var framework = new DirectoryInfo(baseDir.TrimEnd(Path.DirectorySeparatorChar)).Name;
         var configuration = new DirectoryInfo(baseDir.TrimEnd(Path.DirectorySeparatorChar)).Parent?.Name ?? "Debug";
-        var dll = Path.Combine(dir.FullName, "src", "Numbloom.Desktop", "bin", configuration, framework, "Numbloom.Desktop.dll");
+        var dll = Path.Combine(root, "src", "Numbloom.Desktop", "bin", configuration, framework, "Numbloom.Desktop.dll");
         return File.Exists(dll) ? dll : throw new FileNotFoundException($"The desktop program is not built: {dll}", dll);
     }
 

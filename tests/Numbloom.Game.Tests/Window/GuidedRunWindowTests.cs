@@ -1,8 +1,8 @@
+using Numbloom.Testing.Boot;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Numbloom.Engine;
-using Numbloom.Game.Tests.Boot;
 
 namespace Numbloom.Game.Tests.Window;
 
@@ -146,7 +146,7 @@ public sealed class GuidedRunWindowTests
 
         public static Layout Measure()
         {
-            BootedGame.ResetProcessState();
+            FreshLaunch.Reset();
             using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = WindowWidth, ScreenHeight = WindowHeight });
             host.World.LoadSceneNow(GameBoot.FirstScene());
             host.Step();

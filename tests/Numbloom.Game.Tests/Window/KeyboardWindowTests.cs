@@ -1,7 +1,7 @@
+using Numbloom.Testing.Boot;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Numbloom.Engine;
-using Numbloom.Game.Tests.Boot;
 
 namespace Numbloom.Game.Tests.Window;
 
@@ -109,7 +109,7 @@ public sealed class KeyboardWindowTests
     /// <summary>The board frame's canvas rectangle, measured on the play page booted headless on a screen of the window's shape.</summary>
     private static Rect MeasureBoard()
     {
-        BootedGame.ResetProcessState();
+        FreshLaunch.Reset();
         using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = WindowWidth, ScreenHeight = WindowHeight });
         host.World.LoadSceneNow(GameBoot.FirstScene());
         host.Step();

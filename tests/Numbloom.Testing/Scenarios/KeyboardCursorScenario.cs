@@ -1,8 +1,8 @@
-using Numbloom.Bench.Board;
+using Numbloom.Testing.Board;
 using Numbloom.Engine;
 using Numbloom.Game;
 
-namespace Numbloom.Bench.Scenarios;
+namespace Numbloom.Testing.Scenarios;
 
 /// <summary>
 /// The play page at rest with the keyboard's cursor shown and walked round the board by the arrow keys,

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Numbloom.Bench.Board;
+using Numbloom.Testing.Board;
 using Numbloom.Engine;
 using Numbloom.Game;
 
-namespace Numbloom.Bench.Scenarios;
+namespace Numbloom.Testing.Scenarios;
 
 /// <summary>
 /// One card starting a chain of merges on a known board, stepped frame by frame from the release to

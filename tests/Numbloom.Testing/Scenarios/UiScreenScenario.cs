@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Numbloom.Engine;
 
-namespace Numbloom.Bench.Scenarios;
+namespace Numbloom.Testing.Scenarios;
 
 /// <summary>
 /// A busy game screen of about 200 graphics that stands still but for its animations: a header, a 5 x 5

@@ -2,7 +2,7 @@ using System.Numerics;
 using Numbloom.Engine;
 using Numbloom.Game;
 
-namespace Numbloom.Bench.Board;
+namespace Numbloom.Testing.Board;
 
 /// <summary>
 /// Plays the board of the real game on a headless host the way a player does: the front card is

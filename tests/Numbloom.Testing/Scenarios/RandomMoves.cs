@@ -1,7 +1,7 @@
-using Numbloom.Bench.Board;
+using Numbloom.Testing.Board;
 using Numbloom.Game;
 
-namespace Numbloom.Bench.Scenarios;
+namespace Numbloom.Testing.Scenarios;
 
 /// <summary>
 /// Legal moves for the front card from a seeded random: half the time one that starts something when

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Numbloom.Bench.Board;
+using Numbloom.Testing.Board;
 using Numbloom.Engine;
 using Numbloom.Game;
 
-namespace Numbloom.Bench.Scenarios;
+namespace Numbloom.Testing.Scenarios;
 
 /// <summary>What the player was doing in a frame.</summary>
 public enum TurnStage

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Numbloom.Bench;
+namespace Numbloom.Testing.Scenarios;
 
 /// <summary>The figures of one measured run: frame times in Stopwatch ticks, managed allocation and collections.</summary>
 public sealed record BenchResult(

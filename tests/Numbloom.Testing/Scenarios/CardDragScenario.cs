@@ -1,9 +1,9 @@
 using System.Numerics;
-using Numbloom.Bench.Board;
+using Numbloom.Testing.Board;
 using Numbloom.Engine;
 using Numbloom.Game;
 
-namespace Numbloom.Bench.Scenarios;
+namespace Numbloom.Testing.Scenarios;
 
 /// <summary>
 /// The play page with the front card held and swept across the board, a few frames over each of the 25

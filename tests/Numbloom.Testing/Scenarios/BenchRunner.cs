@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Numbloom.Engine;
 
-namespace Numbloom.Bench;
+namespace Numbloom.Testing.Scenarios;
 
 /// <summary>A screen or workload to measure: it builds its objects into a fresh headless world.</summary>
 public interface IBenchScenario

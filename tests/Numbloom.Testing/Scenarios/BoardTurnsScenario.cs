@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using Numbloom.Bench.Board;
+using Numbloom.Testing.Board;
 using Numbloom.Engine;
 using Numbloom.Game;
 
-namespace Numbloom.Bench.Scenarios;
+namespace Numbloom.Testing.Scenarios;
 
 /// <summary>How a headless turn is stepped: the frame length, the game's time scale and the drag's pointer moves.</summary>
 public sealed record TurnFrames(string Name, float FrameTime, float TimeScale, int DragSteps)

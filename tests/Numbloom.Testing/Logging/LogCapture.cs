@@ -1,9 +1,9 @@
 using Numbloom.Engine;
 
-namespace Numbloom.Game.Tests.Widgets;
+namespace Numbloom.Testing.Logging;
 
 /// <summary>Collects the log lines written while it is open.</summary>
-internal sealed class LogCapture : IDisposable
+public sealed class LogCapture : IDisposable
 {
     public LogCapture() => Log.AddSink(Sink);
 

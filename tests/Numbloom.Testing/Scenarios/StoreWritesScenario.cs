@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using Numbloom.Bench.Board;
+using Numbloom.Testing.Board;
 using Numbloom.Engine;
 
-namespace Numbloom.Bench.Scenarios;
+namespace Numbloom.Testing.Scenarios;
 
 /// <summary>
 /// Continuous play with the preference store on disk: random legal turns by pointer on 1/60 s frames,
