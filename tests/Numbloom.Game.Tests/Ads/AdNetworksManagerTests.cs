@@ -1,4 +1,3 @@
-using Numbloom.Testing.Boot;
 using Numbloom.Testing.Logging;
 using Numbloom.Engine;
 using Numbloom.Game.Tests.Widgets;
@@ -36,7 +35,6 @@ public class AdNetworksManagerTests
         public bool RewardedVideoLoaded(string name = "") => true;
     }
 
-    public AdNetworksManagerTests() => FreshLaunch.Reset();
 
     [Fact]
     public void Current_is_the_manager_itself_until_one_is_set_and_the_first_one_set_wins()

@@ -9,7 +9,6 @@ public class AdsControlTests
 {
     private const string InterstitialAsked = "### [ADS]: Show Interstitial ...";
 
-    public AdsControlTests() => FreshLaunch.Reset();
 
     private static int Count(LogCapture logs, string line) => logs.Sink.Lines.Count(l => l.Message == line);
 

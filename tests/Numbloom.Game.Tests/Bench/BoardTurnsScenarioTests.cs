@@ -1,4 +1,3 @@
-using Numbloom.Testing.Boot;
 using Numbloom.Testing.Board;
 using Numbloom.Testing.Scenarios;
 using Numbloom.Engine;
@@ -11,7 +10,6 @@ public class BoardTurnsScenarioTests
     [Fact]
     public void The_player_takes_every_drop_each_rest_finds_a_full_sound_board_and_the_report_plays_the_driver_and_a_chain()
     {
-        FreshLaunch.Reset();
         var log = new MemoryLogSink();
         Log.AddSink(log);
         try

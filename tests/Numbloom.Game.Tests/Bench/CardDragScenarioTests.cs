@@ -1,4 +1,3 @@
-using Numbloom.Testing.Boot;
 using Numbloom.Testing.Scenarios;
 using Numbloom.Engine;
 
@@ -10,7 +9,6 @@ public class CardDragScenarioTests
     [Fact]
     public void The_held_card_visits_every_block_lighting_one_at_a_time_and_is_never_dropped()
     {
-        FreshLaunch.Reset();
         using var host = new HeadlessHost();
         var scenario = new CardDragScenario();
         scenario.Build(host);

@@ -1,4 +1,3 @@
-using Numbloom.Testing.Boot;
 using Numbloom.Testing.Board;
 using Numbloom.Testing.Scenarios;
 using Numbloom.Engine;
@@ -11,7 +10,6 @@ public class KeyboardCursorScenarioTests
     [Fact]
     public void The_cursor_shows_and_walks_round_the_board()
     {
-        FreshLaunch.Reset();
         using var host = new HeadlessHost();
         new KeyboardCursorScenario().Build(host);
         var cells = new HashSet<(int, int)>();
@@ -29,7 +27,6 @@ public class KeyboardCursorScenarioTests
     [Fact]
     public void Steady_frames_with_the_cursor_walking_allocate_nothing()
     {
-        FreshLaunch.Reset();
         var result = BenchRunner.Run(new KeyboardCursorScenario(), warmup: 120, frames: 120);
 
         Assert.Equal(120, result.Frames);

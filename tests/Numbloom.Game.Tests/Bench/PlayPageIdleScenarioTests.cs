@@ -1,4 +1,3 @@
-using Numbloom.Testing.Boot;
 using Numbloom.Testing.Board;
 using Numbloom.Testing.Scenarios;
 using Numbloom.Engine;
@@ -11,7 +10,6 @@ public class PlayPageIdleScenarioTests
     [Fact]
     public void The_page_rests_with_its_hints_breathing()
     {
-        FreshLaunch.Reset();
         using var host = new HeadlessHost();
         new PlayPageIdleScenario().Build(host);
         var page = BoardDriver.Page;
@@ -31,7 +29,6 @@ public class PlayPageIdleScenarioTests
     [Fact]
     public void Steady_frames_of_the_idle_page_allocate_nothing()
     {
-        FreshLaunch.Reset();
         var result = PlayPageIdleScenario.Run(warmup: 120, frames: 120);
 
         Assert.Equal(120, result.Frames);

@@ -1,4 +1,3 @@
-using Numbloom.Testing.Boot;
 using Numbloom.Testing.Scenarios;
 using Numbloom.Engine;
 
@@ -12,7 +11,6 @@ public class StoreWritesScenarioTests
     [InlineData(PreferenceWriteMode.Synchronous)]
     public void Continuous_play_writes_the_store_and_the_file_ends_as_the_game_left_it(PreferenceWriteMode writes)
     {
-        FreshLaunch.Reset();
         var scenario = new StoreWritesScenario(writes) { PlayFrames = 600 };
         using var host = new HeadlessHost(scenario.Options);
         host.Renderer.Recording = false;

@@ -1,4 +1,3 @@
-using Numbloom.Testing.Boot;
 using Numbloom.Engine;
 
 namespace Numbloom.Game.Tests.Core;
@@ -6,11 +5,6 @@ namespace Numbloom.Game.Tests.Core;
 public class EntityRegistryTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-
-    public EntityRegistryTests()
-    {
-        FreshLaunch.Reset();
-    }
 
     public void Dispose() => _host.Dispose();
 

@@ -1,4 +1,3 @@
-using Numbloom.Testing.Boot;
 using Numbloom.Engine;
 
 namespace Numbloom.Game.Tests.UI;
@@ -48,7 +47,6 @@ public class PageClassTests
     [InlineData(0, 0)]
     public void A_revive_closes_the_revive_page_and_lets_the_run_go_on(int revivesBefore, int revivesAfter)
     {
-        FreshLaunch.Reset();
         using var host = new HeadlessHost();
         ResourcesLoader.instance!.Store("Prefabs/UI", new Template(nameof(UIGameResurrection), () => GameObject.CreateUI("revive")));
         var game = GameManager.Instance;

@@ -1,4 +1,3 @@
-using Numbloom.Testing.Boot;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
@@ -146,7 +145,6 @@ public sealed class GuidedRunWindowTests
 
         public static Layout Measure()
         {
-            FreshLaunch.Reset();
             using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = WindowWidth, ScreenHeight = WindowHeight });
             host.World.LoadSceneNow(GameBoot.FirstScene());
             host.Step();

@@ -1,4 +1,3 @@
-using Numbloom.Testing.Boot;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Numbloom.Engine;
@@ -109,7 +108,6 @@ public sealed class KeyboardWindowTests
     /// <summary>The board frame's canvas rectangle, measured on the play page booted headless on a screen of the window's shape.</summary>
     private static Rect MeasureBoard()
     {
-        FreshLaunch.Reset();
         using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = WindowWidth, ScreenHeight = WindowHeight });
         host.World.LoadSceneNow(GameBoot.FirstScene());
         host.Step();

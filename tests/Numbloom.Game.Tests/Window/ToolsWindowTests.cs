@@ -1,4 +1,3 @@
-using Numbloom.Testing.Boot;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
@@ -125,7 +124,6 @@ public sealed class ToolsWindowTests
     {
         public static Layout Measure()
         {
-            FreshLaunch.Reset();
             using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = WindowWidth, ScreenHeight = WindowHeight });
             PlayerPrefs.SetString(GamePlayerPrefsManager.SaveKey, SavedRun);
             host.World.LoadSceneNow(GameBoot.FirstScene());
