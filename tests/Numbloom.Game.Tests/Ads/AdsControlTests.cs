@@ -25,7 +25,7 @@ public class AdsControlTests
                 for (var i = 0; i < 4; i++) AdsControl.Instance.ShowAds();
                 host.Step();
                 Assert.Equal(1, Count(logs, InterstitialAsked));
-                Assert.Equal(1, PlayerPrefs.GetInt(AdsControl.AdsCounterKey));
+                Assert.Equal(1, PlayerPrefs.GetInt(SaveKeys.Prefs.AdsCounter));
             }
             FreshLaunch.Reset();
             using (new HeadlessHost(new HeadlessOptions { DataFolder = folder }))
@@ -34,7 +34,7 @@ public class AdsControlTests
                 Assert.Equal(1, Count(logs, InterstitialAsked));
                 AdsControl.Instance.ShowAds();
                 Assert.Equal(2, Count(logs, InterstitialAsked));
-                Assert.Equal(0, PlayerPrefs.GetInt(AdsControl.AdsCounterKey));
+                Assert.Equal(0, PlayerPrefs.GetInt(SaveKeys.Prefs.AdsCounter));
             }
         }
         finally

@@ -8,9 +8,9 @@ namespace Numbloom.Game.Tests.Board;
 /// <summary>A saved run that cannot be restored as it stands starts a new run instead of a broken board.</summary>
 public class DamagedSaveTests
 {
-    private const string Board = GamePlayerPrefsManager.MergeNumberListKey;
-    private const string Hand = GamePlayerPrefsManager.CardNumberListKey;
-    private const string Diamonds = GamePlayerPrefsManager.DiamondListKey;
+    private const string Board = SaveKeys.MergeNumberList;
+    private const string Hand = SaveKeys.CardNumberList;
+    private const string Diamonds = SaveKeys.DiamondList;
 
     public static TheoryData<string, string, string?> Damage => new()
     {

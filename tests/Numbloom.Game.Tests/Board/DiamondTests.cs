@@ -60,7 +60,7 @@ public class DiamondTests
         Assert.False(block.isDiamond);
         Assert.False(run.isHaveDiamond);
         Assert.Equal(0, run.mergeStep);
-        Assert.False(save.Detection(GamePlayerPrefsManager.DiamondListKey));
+        Assert.False(save.Detection(SaveKeys.DiamondList));
         Assert.Equal((balance + 1, 1), (GameData.GameToken, run.rewardDiamond));
         Assert.Equal((balance + 1, 1), (save.GetIntData("PlayerToken"), save.GetIntData("RewardDiamond")));
         Assert.Contains(GameEntityManager.Instance.entitys, e => e is DiamondCtrl);

@@ -84,7 +84,7 @@ public class BoardModelTests
         game.SaveMergeNumber();
 
         Assert.False(prefs.Detection("DiamondList"));
-        var stored = JsonNode.Parse(PlayerPrefs.GetString(GamePlayerPrefsManager.SaveKey))!["MergeNumberList"]!;
+        var stored = JsonNode.Parse(PlayerPrefs.GetString(SaveKeys.Prefs.SaveData))!["MergeNumberList"]!;
         Assert.Equal(9, (int)stored[0]![0]!);
     }
 }

@@ -133,7 +133,7 @@ public class EndOfRunTests
 
         Assert.True(ScreensGame.Shown<UIGameResult>());
         Assert.Equal(asks, ScreensGame.Shown<UIGameEvaluate>());
-        Assert.Equal(savedAfter, ScreensGame.Save.GetIntData(UIGameResult.FirstStarKey));
+        Assert.Equal(savedAfter, ScreensGame.Save.GetIntData(SaveKeys.FirstStar));
         Assert.NotNull(ScreensGame.Page<UIGameResult>().photoRaw!.texture);
     }
 
@@ -172,7 +172,7 @@ public class EndOfRunTests
 
         Assert.True(ScreensGame.Shown<UIGameStart>());
         Assert.False(ScreensGame.Shown<UIGameEvaluate>());
-        Assert.Equal(0, ScreensGame.Save.GetIntData(UIGameResult.FirstStarKey));
+        Assert.Equal(0, ScreensGame.Save.GetIntData(SaveKeys.FirstStar));
     }
 
     private static string Text<T>(string path) where T : BaseUIPage =>

@@ -73,7 +73,7 @@ public sealed class ReviveOfferQuitTests : IDisposable
             Assert.Equal((40 - GameStaticData.FirstRevivePrice, 1, GameStaticData.CardCount), (GameData.GameToken, game.ReviveCount, game.cardCtrls.Count));
             Assert.True(game.isDrag);
             Assert.Equal(1, ScreensGame.Save.GetIntData("HaveGame"));
-            Assert.False(ScreensGame.Save.Detection(GamePlayerPrefsManager.ReviveOfferKey));
+            Assert.False(ScreensGame.Save.Detection(SaveKeys.ReviveOffer));
         }
 
         using var again = RelaunchAndPlay();
@@ -95,7 +95,7 @@ public sealed class ReviveOfferQuitTests : IDisposable
             Assert.Equal(GameStateEnum.Over, ScreensGame.State);
             Assert.True(ScreensGame.Shown<UIGameResult>());
             Assert.Equal(Score, ScreensGame.Save.GetIntData("PlayerScore"));
-            Assert.False(ScreensGame.Save.Detection(GamePlayerPrefsManager.ReviveOfferKey));
+            Assert.False(ScreensGame.Save.Detection(SaveKeys.ReviveOffer));
         }
 
         using var again = RelaunchAndPlay();
@@ -137,6 +137,6 @@ public sealed class ReviveOfferQuitTests : IDisposable
 
         Assert.False(ScreensGame.Shown<UIGameResurrection>());
         Assert.Equal((0, GameStaticData.CardCount), (ScreensGame.Game.curScore, ScreensGame.Game.cardCtrls.Count));
-        Assert.False(ScreensGame.Save.Detection(GamePlayerPrefsManager.ReviveOfferKey));
+        Assert.False(ScreensGame.Save.Detection(SaveKeys.ReviveOffer));
     }
 }

@@ -52,14 +52,14 @@ public class RevivePageTests
         Assert.True(ScreensGame.Shown<UIGameResurrection>());
         Assert.Equal(GameStateEnum.Run, ScreensGame.State);
 
-        var adsCounter = PlayerPrefs.GetInt(AdsControl.AdsCounterKey);
+        var adsCounter = PlayerPrefs.GetInt(SaveKeys.Prefs.AdsCounter);
         s.Close<UIGameResurrection>();
         s.Host.StepSeconds(0.5f);
 
         Assert.False(ScreensGame.Shown<UIGameResurrection>());
         Assert.Equal(GameStateEnum.Over, ScreensGame.State);
         Assert.True(ScreensGame.Shown<UIGameResult>());
-        Assert.Equal(adsCounter + 1, PlayerPrefs.GetInt(AdsControl.AdsCounterKey));
+        Assert.Equal(adsCounter + 1, PlayerPrefs.GetInt(SaveKeys.Prefs.AdsCounter));
         Assert.Equal(2, ScreensGame.Game.ReviveCount);
     }
 

@@ -33,7 +33,7 @@ public sealed class DamagedSaveWindowTests
         var image = PngImage.Load(shot);
         Assert.True(image.DistinctColours() > 64, $"{damage}: the home page looks blank ({image.DistinctColours()} colours).");
         var values = JsonNode.Parse(File.ReadAllText(Path.Combine(program.DataFolder, "prefs.json")))!["values"]!.AsObject();
-        var aside = Assert.Single(values, p => p.Key.StartsWith(GamePlayerPrefsManager.DamagedPrefix, StringComparison.Ordinal));
+        var aside = Assert.Single(values, p => p.Key.StartsWith(SaveKeys.Prefs.DamagedPrefix, StringComparison.Ordinal));
         Assert.Equal(stored, (string)aside.Value!["text"]!);
         var doc = JsonNode.Parse((string)values["SaveData"]!["text"]!)!.AsObject();
         Assert.Equal(diamonds, (int)doc["PlayerToken"]!);

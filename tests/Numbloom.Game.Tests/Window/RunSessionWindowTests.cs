@@ -113,7 +113,7 @@ public sealed class RunSessionWindowTests
         {
             FreshLaunch.Reset();
             using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = WindowWidth, ScreenHeight = WindowHeight });
-            PlayerPrefs.SetString(GamePlayerPrefsManager.SaveKey, SavedRun);
+            PlayerPrefs.SetString(SaveKeys.Prefs.SaveData, SavedRun);
             host.World.LoadSceneNow(GameBoot.FirstScene());
             host.Step();
             var home = UIManager.Instance.GetPage<UIGameStart>()!;

@@ -127,7 +127,7 @@ public sealed class ToolsWindowTests
         {
             FreshLaunch.Reset();
             using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = WindowWidth, ScreenHeight = WindowHeight });
-            PlayerPrefs.SetString(GamePlayerPrefsManager.SaveKey, SavedRun);
+            PlayerPrefs.SetString(SaveKeys.Prefs.SaveData, SavedRun);
             host.World.LoadSceneNow(GameBoot.FirstScene());
             host.Step();
             GameStateManager.Instance.EnterNextState(GameStateEnum.Run);
