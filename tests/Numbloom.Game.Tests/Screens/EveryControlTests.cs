@@ -52,7 +52,7 @@ public class EveryControlTests
         }),
         new("settings off", nameof(UIGameSetting), s =>
         {
-            foreach (var key in new[] { "SoundOpen", "MusicOpen", "ShockOpen" }) ScreensGame.Save.SaveData(key, 0);
+            foreach (var key in new[] { SaveKeys.SoundOpen, SaveKeys.MusicOpen, SaveKeys.ShockOpen }) ScreensGame.Save.SaveData(key, 0);
             s.Click<UIGameStart>("Anchors_Down/Button_Settings");
             s.Host.StepSeconds(0.5f);
         }),
