@@ -187,7 +187,7 @@ public class SaveGameTests
 
         CoreFixture.Prefs.SaveDiamondInfo([new DiamondMergeData(3, 0)]);
 
-        Assert.Equal("""[{"DiamondColumnIndex":3,"DiamondLineIndex":0}]""", CoreFixture.StoredObject["DiamondList"]!.ToJsonString());
+        Assert.Equal("""[{"DiamondColumnIndex":3,"DiamondLineIndex":0}]""", CoreFixture.StoredObject[SaveKeys.DiamondList]!.ToJsonString());
     }
 
     [Theory]
@@ -226,6 +226,6 @@ public class SaveGameTests
         prefs.SaveSignInData("06/02/2026 12:00:00", 2);
 
         Assert.Equal(("06/02/2026 12:00:00", 2), prefs.GetSignInData());
-        Assert.Equal("""{"SignInTime":"06/02/2026 12:00:00","SignInCount":2}""", CoreFixture.StoredObject["SignInData"]!.ToJsonString());
+        Assert.Equal("""{"SignInTime":"06/02/2026 12:00:00","SignInCount":2}""", CoreFixture.StoredObject[SaveKeys.SignInData]!.ToJsonString());
     }
 }
