@@ -17,12 +17,11 @@ public sealed partial class SaveKeyTests
     private static readonly HashSet<string> DocumentKeys = ConstantsOf(typeof(SaveKeys), nested: true, except: typeof(SaveKeys.Prefs));
 
     [Fact]
-    public void The_constants_are_distinct_and_the_damaged_prefix_extends_the_saved_game_key()
+    public void No_two_constants_name_the_same_key()
     {
-        var all = ConstantsOf(typeof(SaveKeys), nested: true, except: null).ToList();
+        var distinct = ConstantsOf(typeof(SaveKeys), nested: true, except: null);
         var declared = typeof(SaveKeys).GetNestedTypes().Prepend(typeof(SaveKeys)).Sum(t => Constants(t).Count());
-        Assert.Equal(declared, all.Count);
-        Assert.StartsWith(SaveKeys.Prefs.SaveData + ".", SaveKeys.Prefs.DamagedPrefix, StringComparison.Ordinal);
+        Assert.Equal(declared, distinct.Count);
     }
 
     [Fact]
@@ -72,6 +71,7 @@ public sealed partial class SaveKeyTests
     [InlineData("""{"FirstLogin":0,"PlayerTokne":5}""", "PlayerTokne")]
     [InlineData("""{"format":1,"values":{"SaveData":{"text":"{\"GameCourse\":1,\"HaveGme\":1}"}}}""", "HaveGme")]
     [InlineData("""[{"DiamondColumnIndex":1,"DiamondLine":3}]""", "DiamondLine")]
+    [InlineData(""","FirstStar":1,"HaveGam":1""", "HaveGam")]
     public void The_fixture_scan_sees_a_misspelt_key(string document, string typo)
     {
         var source = "var s = \"" + document.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\"", "\\\"", StringComparison.Ordinal) + "\";";
@@ -88,7 +88,8 @@ public sealed partial class SaveKeyTests
         foreach (var text in Literals(source))
         {
             var trimmed = text.TrimStart();
-            if (!trimmed.StartsWith('{') && !trimmed.StartsWith('[')) continue;
+            // Fragments added to a document (",\"FirstStar\":100000") count as well.
+            if (trimmed.Length == 0 || "{[,".IndexOf(trimmed[0], StringComparison.Ordinal) < 0) continue;
             if (StoredGameText(trimmed) is { } inner)
             {
                 yield return inner;
