@@ -14,7 +14,8 @@ public sealed partial class SaveKeyTests
     // Keys the game does not know, put in fixtures on purpose to show that such keys survive a load.
     private static readonly HashSet<string> ForeignOnPurpose = new(StringComparer.Ordinal) { "Alpha", "Zeta", "Name", "Notes", "SignInName", "Volume" };
 
-    private static readonly HashSet<string> DocumentKeys = ConstantsOf(typeof(SaveKeys), nested: true, except: typeof(SaveKeys.Prefs));
+    /// <summary>The keys a saved document may hold: the constants of <see cref="SaveKeys"/> but those of the store itself.</summary>
+    internal static readonly HashSet<string> DocumentKeys = ConstantsOf(typeof(SaveKeys), nested: true, except: typeof(SaveKeys.Prefs));
 
     [Fact]
     public void No_two_constants_name_the_same_key()
