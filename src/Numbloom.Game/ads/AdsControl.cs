@@ -8,7 +8,6 @@ namespace Numbloom.Game;
 /// </summary>
 public sealed class AdsControl : SingletonMono<AdsControl>
 {
-    public const string AdsCounterKey = "AdsCounter";
     public const string ReviveReward = "ReviveReward";
     public const string DoubleToken = "DoubleToken";
     public const string TokenReward = "TokenReward";
@@ -33,7 +32,7 @@ public sealed class AdsControl : SingletonMono<AdsControl>
     /// <summary>Asks for an interstitial on every third call; the counter survives restarts.</summary>
     public void ShowAds()
     {
-        var counter = PlayerPrefs.GetInt(AdsCounterKey, 0);
+        var counter = PlayerPrefs.GetInt(SaveKeys.Prefs.AdsCounter, 0);
         if (counter > 1)
         {
             ShowInterstitial("");
@@ -43,7 +42,7 @@ public sealed class AdsControl : SingletonMono<AdsControl>
         {
             counter++;
         }
-        PlayerPrefs.SetInt(AdsCounterKey, counter);
+        PlayerPrefs.SetInt(SaveKeys.Prefs.AdsCounter, counter);
     }
 
     public bool GetInterstitalAvailable() => AdNetworksManager.Current.IsInterstitialLoaded("");
@@ -90,7 +89,7 @@ public sealed class AdsControl : SingletonMono<AdsControl>
                 GrantDoubleToken();
                 break;
             case TokenReward:
-                GamePlayerPrefsManager.Instance.SaveData("PlayerToken", GameData.GameToken + GemsForRewarded);
+                GamePlayerPrefsManager.Instance.SaveData(SaveKeys.PlayerToken, GameData.GameToken + GemsForRewarded);
                 GameManager.Instance.nextFreeDate = Clock.Now.AddSeconds(GameStaticData.FreeInterval);
                 UIManager.Instance.ShowPage<UIGameReward>(GemsForRewarded);
                 break;
@@ -107,7 +106,7 @@ public sealed class AdsControl : SingletonMono<AdsControl>
     private static void GrantDoubleToken()
     {
         var game = GameManager.Instance;
-        GamePlayerPrefsManager.Instance.SaveData("PlayerToken", GameData.GameToken + game.rewardDiamond);
+        GamePlayerPrefsManager.Instance.SaveData(SaveKeys.PlayerToken, GameData.GameToken + game.rewardDiamond);
         var ui = UIManager.Instance;
         ui.ShowPage<UIGameReward>(game.rewardDiamond);
         game.rewardDiamond = 0;

@@ -19,7 +19,7 @@ public sealed class PlaySoundEnableDelayed : Behaviour
     /// <summary>Every showing schedules its own play; it follows the background-track switch, as the game always has.</summary>
     protected override void OnEnable()
     {
-        if (GamePlayerPrefsManager.Instance.GetIntData("SoundOpen") != 1) return;
+        if (GamePlayerPrefsManager.Instance.GetIntData(SaveKeys.SoundOpen) != 1) return;
         Coroutines.ActionDelayed(PlayNow, time);
     }
 

@@ -53,9 +53,9 @@ public sealed class SoundManage : Singleton<SoundManage>
     public void InitSet()
     {
         var prefs = GamePlayerPrefsManager.Instance;
-        if (BgAS is not null) BgAS.mute = prefs.GetIntData("SoundOpen") != 1;
-        if (EffAS is not null) EffAS.mute = prefs.GetIntData("MusicOpen") != 1;
-        isOpenShock = prefs.GetIntData("ShockOpen") == 1;
+        if (BgAS is not null) BgAS.mute = prefs.GetIntData(SaveKeys.SoundOpen) != 1;
+        if (EffAS is not null) EffAS.mute = prefs.GetIntData(SaveKeys.MusicOpen) != 1;
+        isOpenShock = prefs.GetIntData(SaveKeys.ShockOpen) == 1;
     }
 
     /// <summary>Loads the clip of every audio table entry, from the path "{Path}/{Resource}", under its <c>Index</c>.</summary>

@@ -51,7 +51,7 @@ public partial class MergeItemCtrl
         var game = GameManager.Instance;
         if (Number <= game.curMaxNumber) return;
         game.curMaxNumber = Number;
-        GamePlayerPrefsManager.Instance.SaveData("GameMaxNumber", game.curMaxNumber);
+        GamePlayerPrefsManager.Instance.SaveData(SaveKeys.GameMaxNumber, game.curMaxNumber);
         DetectionNewNumber();
     }
 

@@ -49,22 +49,22 @@ public class GameLogic : Behaviour
     private static void FirstLoginDefaults()
     {
         var save = GamePlayerPrefsManager.Instance;
-        if (save.GetIntData("FirstLogin") != 1) return;
-        save.SaveData("FirstLogin", 0);
-        save.SaveData("PlayerCode", Application.deviceUniqueIdentifier);
-        save.SaveData("PlayerToken", 40);
-        save.SaveData("GiveToken", 1);
-        save.SaveData("PlayerLevel", 1);
-        save.SaveData("PlayerExp", 0);
-        save.SaveData("PlayerMaxNumber", 5);
+        if (save.GetIntData(SaveKeys.FirstLogin) != 1) return;
+        save.SaveData(SaveKeys.FirstLogin, 0);
+        save.SaveData(SaveKeys.PlayerCode, Application.deviceUniqueIdentifier);
+        save.SaveData(SaveKeys.PlayerToken, 40);
+        save.SaveData(SaveKeys.GiveToken, 1);
+        save.SaveData(SaveKeys.PlayerLevel, 1);
+        save.SaveData(SaveKeys.PlayerExp, 0);
+        save.SaveData(SaveKeys.PlayerMaxNumber, 5);
     }
 
     private static void StartGift()
     {
         var save = GamePlayerPrefsManager.Instance;
-        if (save.GetIntData("GiveToken") != 0) return;
-        save.SaveData("PlayerToken", 40);
-        save.SaveData("GiveToken", 1);
+        if (save.GetIntData(SaveKeys.GiveToken) != 0) return;
+        save.SaveData(SaveKeys.PlayerToken, 40);
+        save.SaveData(SaveKeys.GiveToken, 1);
     }
 
     private static void InitLoad()

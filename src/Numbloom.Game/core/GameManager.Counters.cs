@@ -53,7 +53,7 @@ public sealed partial class GameManager
         if (updateScore == _curScore) return;
         curScore = _curScore;
         updateScoreInterval = StepOf(_curScore - updateScore);
-        GamePlayerPrefsManager.Instance.SaveData("GameScore", curScore);
+        GamePlayerPrefsManager.Instance.SaveData(SaveKeys.GameScore, curScore);
         isUpdateScore = true;
     }
 

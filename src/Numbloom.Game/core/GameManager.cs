@@ -49,11 +49,11 @@ public sealed partial class GameManager : Singletion<GameManager>
     public void GetGameData()
     {
         var prefs = GamePlayerPrefsManager.Instance;
-        GameData.MaxGameScore = prefs.GetIntData("PlayerScore", 0, int.MaxValue);
-        GameData.MaxNumber = prefs.GetIntData("PlayerMaxNumber", 0, SavedRanges.HighestBlock);
-        GameData.GameToken = prefs.GetIntData("PlayerToken", 0, int.MaxValue);
-        GameData.Level = prefs.GetIntData("PlayerLevel", SavedRanges.LowestLevel, SavedRanges.HighestLevel());
-        GameData.Exp = prefs.GetIntData("PlayerExp", 0, int.MaxValue);
+        GameData.MaxGameScore = prefs.GetIntData(SaveKeys.PlayerScore, 0, int.MaxValue);
+        GameData.MaxNumber = prefs.GetIntData(SaveKeys.PlayerMaxNumber, 0, SavedRanges.HighestBlock);
+        GameData.GameToken = prefs.GetIntData(SaveKeys.PlayerToken, 0, int.MaxValue);
+        GameData.Level = prefs.GetIntData(SaveKeys.PlayerLevel, SavedRanges.LowestLevel, SavedRanges.HighestLevel());
+        GameData.Exp = prefs.GetIntData(SaveKeys.PlayerExp, 0, int.MaxValue);
         nextFreeDate = Clock.Now.AddSeconds(FirstFreeDelaySeconds);
     }
 }

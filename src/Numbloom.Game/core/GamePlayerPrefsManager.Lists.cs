@@ -13,22 +13,17 @@ namespace Numbloom.Game;
 /// </remarks>
 public sealed partial class GamePlayerPrefsManager
 {
-    public const string MergeNumberListKey = "MergeNumberList";
-    public const string CardNumberListKey = "CardNumberList";
-    public const string DiamondListKey = "DiamondList";
-    public const string SignInDataKey = "SignInData";
-
     /// <summary>One inner array per non-empty column, each from the bottom line up.</summary>
     public void SaveMergeNumberInfo(List<List<int>> _numberList)
     {
-        if (_numberList.Count == 0) DelectData(MergeNumberListKey);
+        if (_numberList.Count == 0) DelectData(SaveKeys.MergeNumberList);
         var columns = new JsonArray();
         foreach (var column in _numberList)
         {
             if (column.Count == 0) continue;
             columns.Add(ArrayOf(column));
         }
-        jsonData[MergeNumberListKey] = columns;
+        jsonData[SaveKeys.MergeNumberList] = columns;
         SaveData();
     }
 
@@ -36,10 +31,10 @@ public sealed partial class GamePlayerPrefsManager
     {
         if (_numberList.Count == 0)
         {
-            DelectData(CardNumberListKey);
+            DelectData(SaveKeys.CardNumberList);
             return;
         }
-        jsonData[CardNumberListKey] = ArrayOf(_numberList);
+        jsonData[SaveKeys.CardNumberList] = ArrayOf(_numberList);
         SaveData();
     }
 
@@ -47,21 +42,21 @@ public sealed partial class GamePlayerPrefsManager
     {
         if (_diamondList.Count == 0)
         {
-            DelectData(DiamondListKey);
+            DelectData(SaveKeys.DiamondList);
             return;
         }
         var list = new JsonArray();
         foreach (var d in _diamondList)
-            list.Add(new JsonObject { ["DiamondColumnIndex"] = d.ColumnIndex, ["DiamondLineIndex"] = d.LineIndex });
-        jsonData[DiamondListKey] = list;
+            list.Add(new JsonObject { [SaveKeys.DiamondPosition.ColumnIndex] = d.ColumnIndex, [SaveKeys.DiamondPosition.LineIndex] = d.LineIndex });
+        jsonData[SaveKeys.DiamondList] = list;
         SaveData();
     }
 
     public List<List<int>> GetMergeNumberInfo()
     {
         var result = new List<List<int>>();
-        if (!Detection(MergeNumberListKey)) return result;
-        if (jsonData[MergeNumberListKey] is JsonArray columns)
+        if (!Detection(SaveKeys.MergeNumberList)) return result;
+        if (jsonData[SaveKeys.MergeNumberList] is JsonArray columns)
         {
             var sound = true;
             foreach (var column in columns)
@@ -77,36 +72,36 @@ public sealed partial class GamePlayerPrefsManager
                 return result;
             }
         }
-        ReportDamagedKey(MergeNumberListKey, GetStringData(MergeNumberListKey), "a list of columns of block numbers", "empty");
-        DelectData(MergeNumberListKey);
+        ReportDamagedKey(SaveKeys.MergeNumberList, GetStringData(SaveKeys.MergeNumberList), "a list of columns of block numbers", "empty");
+        DelectData(SaveKeys.MergeNumberList);
         return [];
     }
 
     public List<int> GetCardNumberInfo()
     {
         var result = new List<int>();
-        if (!Detection(CardNumberListKey)) return result;
-        if (jsonData[CardNumberListKey] is JsonArray cards && TryReadInts(cards, result))
+        if (!Detection(SaveKeys.CardNumberList)) return result;
+        if (jsonData[SaveKeys.CardNumberList] is JsonArray cards && TryReadInts(cards, result))
         {
             if (BringCardsIntoRange(result)) SaveCardNumberInfo(result);
             return result;
         }
-        ReportDamagedKey(CardNumberListKey, GetStringData(CardNumberListKey), "a list of card values", "empty");
-        DelectData(CardNumberListKey);
+        ReportDamagedKey(SaveKeys.CardNumberList, GetStringData(SaveKeys.CardNumberList), "a list of card values", "empty");
+        DelectData(SaveKeys.CardNumberList);
         return [];
     }
 
     public List<DiamondMergeData> GetDiamondMergeData()
     {
         var result = new List<DiamondMergeData>();
-        if (!Detection(DiamondListKey)) return result;
-        if (jsonData[DiamondListKey] is JsonArray list)
+        if (!Detection(SaveKeys.DiamondList)) return result;
+        if (jsonData[SaveKeys.DiamondList] is JsonArray list)
         {
             foreach (var entry in list)
             {
                 if (entry is not JsonObject o
-                    || !TryReadInt(o["DiamondColumnIndex"], out var column)
-                    || !TryReadInt(o["DiamondLineIndex"], out var line))
+                    || !TryReadInt(o[SaveKeys.DiamondPosition.ColumnIndex], out var column)
+                    || !TryReadInt(o[SaveKeys.DiamondPosition.LineIndex], out var line))
                 {
                     result.Clear();
                     break;
@@ -115,29 +110,29 @@ public sealed partial class GamePlayerPrefsManager
             }
             if (result.Count == list.Count) return result;
         }
-        ReportDamagedKey(DiamondListKey, GetStringData(DiamondListKey), "a list of diamond positions", "empty");
-        DelectData(DiamondListKey);
+        ReportDamagedKey(SaveKeys.DiamondList, GetStringData(SaveKeys.DiamondList), "a list of diamond positions", "empty");
+        DelectData(SaveKeys.DiamondList);
         return [];
     }
 
     public void SaveSignInData(string _signinTime, int _ncount)
     {
-        if (jsonData[SignInDataKey] is not JsonObject signIn)
+        if (jsonData[SaveKeys.SignInData] is not JsonObject signIn)
         {
             signIn = new JsonObject();
-            jsonData[SignInDataKey] = signIn;
+            jsonData[SaveKeys.SignInData] = signIn;
         }
-        signIn["SignInTime"] = _signinTime;
-        signIn["SignInCount"] = _ncount;
+        signIn[SaveKeys.SignIn.Time] = _signinTime;
+        signIn[SaveKeys.SignIn.Count] = _ncount;
         SaveData();
     }
 
     /// <summary>The last sign-in's time text and streak count; empty text and 0 when there is none.</summary>
     public (string SignInTime, int SignInCount) GetSignInData()
     {
-        if (jsonData[SignInDataKey] is not JsonObject signIn) return ("", 0);
-        var time = signIn["SignInTime"]?.ToString() ?? "";
-        return (time, TryReadInt(signIn["SignInCount"], out var count) ? count : 0);
+        if (jsonData[SaveKeys.SignInData] is not JsonObject signIn) return ("", 0);
+        var time = signIn[SaveKeys.SignIn.Time]?.ToString() ?? "";
+        return (time, TryReadInt(signIn[SaveKeys.SignIn.Count], out var count) ? count : 0);
     }
 
     /// <summary>Clamps every block number into range; true when one was changed (reported once).</summary>
@@ -150,7 +145,7 @@ public sealed partial class GamePlayerPrefsManager
             {
                 var number = Math.Clamp(column[i], GameStaticData.InitNumberMin, SavedRanges.HighestBlock);
                 if (number == column[i]) continue;
-                ReportOutOfRange(MergeNumberListKey, "a block of " + column[i].ToString(CultureInfo.InvariantCulture), number.ToString(CultureInfo.InvariantCulture));
+                ReportOutOfRange(SaveKeys.MergeNumberList, "a block of " + column[i].ToString(CultureInfo.InvariantCulture), number.ToString(CultureInfo.InvariantCulture));
                 column[i] = number;
                 changed = true;
             }
@@ -166,7 +161,7 @@ public sealed partial class GamePlayerPrefsManager
         {
             var card = SavedRanges.NearestCard(hand[i]);
             if (card == hand[i]) continue;
-            ReportOutOfRange(CardNumberListKey, "a card of " + hand[i].ToString(CultureInfo.InvariantCulture), card.ToString(CultureInfo.InvariantCulture));
+            ReportOutOfRange(SaveKeys.CardNumberList, "a card of " + hand[i].ToString(CultureInfo.InvariantCulture), card.ToString(CultureInfo.InvariantCulture));
             hand[i] = card;
             changed = true;
         }

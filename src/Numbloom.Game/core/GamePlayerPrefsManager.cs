@@ -27,10 +27,6 @@ namespace Numbloom.Game;
 /// </remarks>
 public sealed partial class GamePlayerPrefsManager : Singleton<GamePlayerPrefsManager>
 {
-    public const string SaveKey = "SaveData";
-    public const string DamagedPrefix = SaveKey + ".damaged-";
-    public const string ReviveOfferKey = "ReviveOffer";
-
     private static readonly JsonSerializerOptions WriteOptions = new()
     {
         // Never embedded in a web page; keep non-ASCII text readable in the store.
@@ -54,12 +50,12 @@ public sealed partial class GamePlayerPrefsManager : Singleton<GamePlayerPrefsMa
         _asideKey = null;
         jsonData = new JsonObject
         {
-            ["FirstLogin"] = 1,
-            ["PlayerCode"] = "",
-            ["SoundOpen"] = 1,
-            ["MusicOpen"] = 1,
-            ["ShockOpen"] = 1,
-            ["PlayerSkin"] = 1,
+            [SaveKeys.FirstLogin] = 1,
+            [SaveKeys.PlayerCode] = "",
+            [SaveKeys.SoundOpen] = 1,
+            [SaveKeys.MusicOpen] = 1,
+            [SaveKeys.ShockOpen] = 1,
+            [SaveKeys.PlayerSkin] = 1,
         };
         GetJsonData();
     }
@@ -67,9 +63,9 @@ public sealed partial class GamePlayerPrefsManager : Singleton<GamePlayerPrefsMa
     /// <summary>Copies every top-level key of the stored document over the defaults, then writes it back.</summary>
     public void GetJsonData()
     {
-        if (PlayerPrefs.HasKey(SaveKey))
+        if (PlayerPrefs.HasKey(SaveKeys.Prefs.SaveData))
         {
-            var text = PlayerPrefs.GetString(SaveKey);
+            var text = PlayerPrefs.GetString(SaveKeys.Prefs.SaveData);
             var stored = SavedText.Parse(text, out var fault);
             if (stored is null)
             {
@@ -154,7 +150,7 @@ public sealed partial class GamePlayerPrefsManager : Singleton<GamePlayerPrefsMa
     }
 
     /// <summary>Writes the whole document under "SaveData".</summary>
-    public void SaveData() => PlayerPrefs.SetString(SaveKey, Serialize());
+    public void SaveData() => PlayerPrefs.SetString(SaveKeys.Prefs.SaveData, Serialize());
 
     private string Serialize() => jsonData.ToJsonString(WriteOptions);
 
@@ -187,7 +183,7 @@ public sealed partial class GamePlayerPrefsManager : Singleton<GamePlayerPrefsMa
     /// <summary>Copies <paramref name="text"/> to a damaged-copy key that is not taken yet and returns that key.</summary>
     private static string KeepAside(string text)
     {
-        var stem = DamagedPrefix + Clock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var stem = SaveKeys.Prefs.DamagedPrefix + Clock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         var key = stem;
         for (var n = 2; PlayerPrefs.HasKey(key); n++) key = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
         PlayerPrefs.SetString(key, text);

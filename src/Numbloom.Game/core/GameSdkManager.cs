@@ -76,7 +76,7 @@ public sealed class GameSdkManager : Singleton<GameSdkManager>
     private static void GrantFreeToken()
     {
         // The stored balance moves now; the reward page adds the diamond in memory as it flies in.
-        GamePlayerPrefsManager.Instance.SaveData("PlayerToken", GameData.GameToken + GameStaticData.FreeReward);
+        GamePlayerPrefsManager.Instance.SaveData(SaveKeys.PlayerToken, GameData.GameToken + GameStaticData.FreeReward);
         GameManager.Instance.nextFreeDate = Clock.Now.AddSeconds(GameStaticData.FreeInterval);
         UIManager.Instance.ShowPage<UIGameReward>(GameStaticData.FreeReward);
     }
@@ -96,7 +96,7 @@ public sealed class GameSdkManager : Singleton<GameSdkManager>
     {
         var game = GameManager.Instance;
         var amount = game.rewardDiamond;
-        GamePlayerPrefsManager.Instance.SaveData("PlayerToken", GameData.GameToken + amount);
+        GamePlayerPrefsManager.Instance.SaveData(SaveKeys.PlayerToken, GameData.GameToken + amount);
         var ui = UIManager.Instance;
         ui.ShowPage<UIGameReward>(amount);
         game.rewardDiamond = 0;

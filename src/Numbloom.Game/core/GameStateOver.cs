@@ -27,14 +27,14 @@ public sealed class GameStateOver : BaseGameState
         if (newScore)
         {
             GameData.MaxGameScore = game.curScore;
-            prefs.SaveData("PlayerScore", GameData.MaxGameScore);
+            prefs.SaveData(SaveKeys.PlayerScore, GameData.MaxGameScore);
             platform.OnUploadGameCenter(GameStaticData.ScoreGameCenter, GameData.MaxGameScore);
             ui.ShowPage<UIGameNewRecord>();
         }
         if (game.curMaxNumber > GameData.MaxNumber)
         {
             GameData.MaxNumber = game.curMaxNumber;
-            prefs.SaveData("PlayerMaxNumber", GameData.MaxNumber);
+            prefs.SaveData(SaveKeys.PlayerMaxNumber, GameData.MaxNumber);
             platform.OnUploadGameCenter(GameStaticData.NumberGameCenter, GameData.MaxNumber);
         }
         if (!newScore) ui.ShowPage<UIGameResult>();

@@ -22,7 +22,7 @@ public sealed class GameStateRun : BaseGameState
         game.isRun = true;
         game.isDrag = false;
         game.isCourse = false;
-        if (prefs.GetIntData("GameCourse", 0, 1) == 0)
+        if (prefs.GetIntData(SaveKeys.GameCourse, 0, 1) == 0)
         {
             game.isCourse = true;
             game.CourseStep = 1;
@@ -30,7 +30,7 @@ public sealed class GameStateRun : BaseGameState
 
         var offerLeft = !_enteredThisLaunch && ReviveOfferPending(prefs);
         _enteredThisLaunch = true;
-        if (!game.isCourse && (prefs.GetIntData("HaveGame") != 0 || offerLeft)) ContinueRun(game, prefs);
+        if (!game.isCourse && (prefs.GetIntData(SaveKeys.HaveGame) != 0 || offerLeft)) ContinueRun(game, prefs);
         else NewRun(game, prefs);
 
         game.isHammer = false;
@@ -42,31 +42,31 @@ public sealed class GameStateRun : BaseGameState
 
     private static void ContinueRun(GameManager game, GamePlayerPrefsManager prefs)
     {
-        game.ReviveCount = prefs.GetIntData("PlayerRevive", 0, GameStaticData.ReviveCount);
-        game.FillCount = prefs.GetIntData("PlayerFill", 0, GameStaticData.FillCount);
-        game.curScore = prefs.GetIntData("GameScore", 0, int.MaxValue);
-        game.curMaxNumber = prefs.GetIntData("GameMaxNumber", GameStaticData.InitNumberMax, SavedRanges.HighestBlock);
-        game.rewardDiamond = prefs.GetIntData("RewardDiamond", 0, int.MaxValue);
+        game.ReviveCount = prefs.GetIntData(SaveKeys.PlayerRevive, 0, GameStaticData.ReviveCount);
+        game.FillCount = prefs.GetIntData(SaveKeys.PlayerFill, 0, GameStaticData.FillCount);
+        game.curScore = prefs.GetIntData(SaveKeys.GameScore, 0, int.MaxValue);
+        game.curMaxNumber = prefs.GetIntData(SaveKeys.GameMaxNumber, GameStaticData.InitNumberMax, SavedRanges.HighestBlock);
+        game.rewardDiamond = prefs.GetIntData(SaveKeys.RewardDiamond, 0, int.MaxValue);
         if (prefs.GetDiamondMergeData().Count > 0) game.isHaveDiamond = true;
     }
 
     /// <summary>True while a failed run's revive offer was up and unanswered when the game last saved.</summary>
-    public static bool ReviveOfferPending(GamePlayerPrefsManager prefs) => prefs.GetIntData(GamePlayerPrefsManager.ReviveOfferKey, 0, 1) != 0;
+    public static bool ReviveOfferPending(GamePlayerPrefsManager prefs) => prefs.GetIntData(SaveKeys.ReviveOffer, 0, 1) != 0;
 
     internal static void NewRun(GameManager game, GamePlayerPrefsManager prefs)
     {
-        prefs.SaveData("HaveGame", 0);
-        prefs.DelectData(GamePlayerPrefsManager.ReviveOfferKey);
+        prefs.SaveData(SaveKeys.HaveGame, 0);
+        prefs.DelectData(SaveKeys.ReviveOffer);
         game.ReviveCount = GameStaticData.ReviveCount;
         game.FillCount = GameStaticData.FillCount;
         game.curScore = 0;
         game.curMaxNumber = GameStaticData.InitNumberMax;
         game.rewardDiamond = 0;
-        prefs.SaveData("PlayerRevive", game.ReviveCount);
-        prefs.SaveData("PlayerFill", game.FillCount);
-        prefs.SaveData("GameScore", game.curScore);
-        prefs.SaveData("GameMaxNumber", game.curMaxNumber);
-        prefs.SaveData("RewardDiamond", game.rewardDiamond);
+        prefs.SaveData(SaveKeys.PlayerRevive, game.ReviveCount);
+        prefs.SaveData(SaveKeys.PlayerFill, game.FillCount);
+        prefs.SaveData(SaveKeys.GameScore, game.curScore);
+        prefs.SaveData(SaveKeys.GameMaxNumber, game.curMaxNumber);
+        prefs.SaveData(SaveKeys.RewardDiamond, game.rewardDiamond);
         game.isHaveDiamond = false;
     }
 }

@@ -1,4 +1,5 @@
 using Numbloom.Engine;
+using Numbloom.Game;
 
 namespace VyrLocalization;
 
@@ -13,7 +14,7 @@ public static partial class LanguageController
 
     private static void Settle(LanguageId language, HashSet<LanguageId> tried)
     {
-        PlayerPrefs.SetInt(PREFS_KEY, (int)language);
+        PlayerPrefs.SetInt(SaveKeys.Prefs.LocalizationSelected, (int)language);
         tried.Add(language);
         if (isLanguageEnabled(language))
         {

@@ -12,7 +12,6 @@ namespace VyrLocalization;
 /// </summary>
 public static partial class LanguageController
 {
-    public const string PREFS_KEY = "LocalizationSelected";
     public const string RESOURCE_LANGUAGES_ENABLED = "languagesEnabled";
     public const string RESOURCE_LANGUAGE_SELECTED = "languageSelected";
 
@@ -44,8 +43,8 @@ public static partial class LanguageController
     {
         get
         {
-            if (!PlayerPrefs.HasKey(PREFS_KEY)) return languageSystem;
-            var stored = PlayerPrefs.GetInt(PREFS_KEY, (int)LanguageId.Unknown);
+            if (!PlayerPrefs.HasKey(SaveKeys.Prefs.LocalizationSelected)) return languageSystem;
+            var stored = PlayerPrefs.GetInt(SaveKeys.Prefs.LocalizationSelected, (int)LanguageId.Unknown);
             return Enum.IsDefined((LanguageId)stored) ? (LanguageId)stored : LanguageId.Unknown;
         }
         set => ChangeLanguage(value);

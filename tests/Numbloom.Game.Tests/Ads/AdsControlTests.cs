@@ -24,7 +24,7 @@ public class AdsControlTests
                 for (var i = 0; i < 4; i++) AdsControl.Instance.ShowAds();
                 host.Step();
                 Assert.Equal(1, Count(logs, InterstitialAsked));
-                Assert.Equal(1, PlayerPrefs.GetInt(AdsControl.AdsCounterKey));
+                Assert.Equal(1, PlayerPrefs.GetInt(SaveKeys.Prefs.AdsCounter));
             }
             FreshLaunch.Reset();
             using (new HeadlessHost(new HeadlessOptions { DataFolder = folder }))
@@ -33,7 +33,7 @@ public class AdsControlTests
                 Assert.Equal(1, Count(logs, InterstitialAsked));
                 AdsControl.Instance.ShowAds();
                 Assert.Equal(2, Count(logs, InterstitialAsked));
-                Assert.Equal(0, PlayerPrefs.GetInt(AdsControl.AdsCounterKey));
+                Assert.Equal(0, PlayerPrefs.GetInt(SaveKeys.Prefs.AdsCounter));
             }
         }
         finally
@@ -47,7 +47,7 @@ public class AdsControlTests
     {
         using var game = new BootedGame();
         using var logs = new LogCapture();
-        var token = BootedGame.Save.GetIntData("PlayerToken");
+        var token = BootedGame.Save.GetIntData(SaveKeys.PlayerToken);
         var called = false;
 
         Assert.False(AdsControl.Instance.GetRewardAvailable());
@@ -58,7 +58,7 @@ public class AdsControlTests
         game.Host.StepSeconds(1f);
 
         Assert.False(called);
-        Assert.Equal(token, BootedGame.Save.GetIntData("PlayerToken"));
+        Assert.Equal(token, BootedGame.Save.GetIntData(SaveKeys.PlayerToken));
         Assert.Null(UIManager.Instance.GetPage<UIGameReward>());
         // Only the direct request reached the manager, which answered with the not-ready notice.
         Assert.Equal(1, Count(logs, "### [ADS]: Show RewardedVideo..."));
@@ -73,7 +73,7 @@ public class AdsControlTests
 
         AdsControl.Grant(AdsControl.TokenReward, isShowed: true);
 
-        Assert.Equal(token + AdsControl.GemsForRewarded, BootedGame.Save.GetIntData("PlayerToken"));
+        Assert.Equal(token + AdsControl.GemsForRewarded, BootedGame.Save.GetIntData(SaveKeys.PlayerToken));
         Assert.Equal(Clock.Now.AddSeconds(600), GameManager.Instance.nextFreeDate);
         Assert.Equal(AdsControl.GemsForRewarded, UIManager.Instance.GetPage<UIGameReward>()?.data);
     }
@@ -99,12 +99,12 @@ public class AdsControlTests
     public void Unwatched_videos_and_kinds_granted_elsewhere_change_nothing(string? type, bool isShowed)
     {
         using var game = new BootedGame();
-        var token = BootedGame.Save.GetIntData("PlayerToken");
+        var token = BootedGame.Save.GetIntData(SaveKeys.PlayerToken);
         var state = GameStateManager.Instance.curGameState;
 
         AdsControl.Grant(type, isShowed);
 
-        Assert.Equal(token, BootedGame.Save.GetIntData("PlayerToken"));
+        Assert.Equal(token, BootedGame.Save.GetIntData(SaveKeys.PlayerToken));
         Assert.Null(UIManager.Instance.GetPage<UIGameReward>());
         Assert.Same(state, GameStateManager.Instance.curGameState);
     }

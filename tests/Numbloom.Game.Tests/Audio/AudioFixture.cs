@@ -18,9 +18,9 @@ internal sealed class AudioFixture : IDisposable
         Host = new HeadlessHost(new HeadlessOptions { Audio = Device });
         Log.AddSink(Logs);
         Prefs.Init();
-        Prefs.SaveData("SoundOpen", soundOpen);
-        Prefs.SaveData("MusicOpen", musicOpen);
-        Prefs.SaveData("ShockOpen", shockOpen);
+        Prefs.SaveData(SaveKeys.SoundOpen, soundOpen);
+        Prefs.SaveData(SaveKeys.MusicOpen, musicOpen);
+        Prefs.SaveData(SaveKeys.ShockOpen, shockOpen);
         ResourcesLoader.instance!.Store("Data", Resources.Load<TextAsset>("Data/LevelData")!);
         if (fileTable) FileTable(Resources.Load<TextAsset>("Data/AudioData")!.text);
         SoundLibrary.FileAll(ResourcesLoader.instance!);

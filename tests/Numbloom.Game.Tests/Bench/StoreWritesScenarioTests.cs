@@ -24,7 +24,7 @@ public class StoreWritesScenarioTests
         Assert.Contains("p99", timing.Format(), StringComparison.Ordinal);
         var onDisk = new PreferenceStore(host.World.Prefs.FilePath);
         onDisk.Load();
-        Assert.Equal(PlayerPrefs.GetString(GamePlayerPrefsManager.SaveKey), onDisk.GetString(GamePlayerPrefsManager.SaveKey));
+        Assert.Equal(PlayerPrefs.GetString(SaveKeys.Prefs.SaveData), onDisk.GetString(SaveKeys.Prefs.SaveData));
         scenario.Player.Dispose();
     }
 }

@@ -8,9 +8,9 @@ namespace Numbloom.Game.Tests.Board;
 /// <summary>A saved run that cannot be restored as it stands starts a new run instead of a broken board.</summary>
 public class DamagedSaveTests
 {
-    private const string Board = GamePlayerPrefsManager.MergeNumberListKey;
-    private const string Hand = GamePlayerPrefsManager.CardNumberListKey;
-    private const string Diamonds = GamePlayerPrefsManager.DiamondListKey;
+    private const string Board = SaveKeys.MergeNumberList;
+    private const string Hand = SaveKeys.CardNumberList;
+    private const string Diamonds = SaveKeys.DiamondList;
 
     public static TheoryData<string, string, string?> Damage => new()
     {
@@ -35,9 +35,9 @@ public class DamagedSaveTests
             ". . . . .",
             ". . . . ."), [1, -1], (0, 0));
         var save = BoardGame.Save;
-        save.SaveData("GameScore", 900);
-        save.SaveData("GameMaxNumber", 40);
-        save.SaveData("PlayerRevive", 0);
+        save.SaveData(SaveKeys.GameScore, 900);
+        save.SaveData(SaveKeys.GameMaxNumber, 40);
+        save.SaveData(SaveKeys.PlayerRevive, 0);
         if (json is null) save.DelectData(key);
         else save.jsonData[key] = JsonNode.Parse(json);
         save.SaveData();
@@ -49,11 +49,11 @@ public class DamagedSaveTests
         Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("cannot be restored", StringComparison.Ordinal));
         var game1 = BoardGame.Game;
         Assert.Equal((0, 5, 2), (game1.curScore, game1.curMaxNumber, game1.ReviveCount));
-        Assert.Equal(0, save.GetIntData("GameScore"));
+        Assert.Equal(0, save.GetIntData(SaveKeys.GameScore));
         Assert.False(game1.isHaveDiamond);
         Assert.True(BoardDriver.RestFaults().Count == 0, damage);
         Assert.Equal(5, game1.cardCtrls.Count);
-        Assert.Equal(1, save.GetIntData("HaveGame"));
+        Assert.Equal(1, save.GetIntData(SaveKeys.HaveGame));
         Assert.Equal(BoardDriver.Numbers().Select(c => c.ToList()), save.GetMergeNumberInfo());
         Assert.Equal(BoardDriver.Hand(), save.GetCardNumberInfo());
     }

@@ -60,9 +60,9 @@ public class DiamondTests
         Assert.False(block.isDiamond);
         Assert.False(run.isHaveDiamond);
         Assert.Equal(0, run.mergeStep);
-        Assert.False(save.Detection(GamePlayerPrefsManager.DiamondListKey));
+        Assert.False(save.Detection(SaveKeys.DiamondList));
         Assert.Equal((balance + 1, 1), (GameData.GameToken, run.rewardDiamond));
-        Assert.Equal((balance + 1, 1), (save.GetIntData("PlayerToken"), save.GetIntData("RewardDiamond")));
+        Assert.Equal((balance + 1, 1), (save.GetIntData(SaveKeys.PlayerToken), save.GetIntData(SaveKeys.RewardDiamond)));
         Assert.Contains(GameEntityManager.Instance.entitys, e => e is DiamondCtrl);
         // The counter still shows the old balance while the diamond flies.
         Assert.Equal(balance.ToString(), page.tokenText.text);
@@ -91,7 +91,7 @@ public class DiamondTests
 
         Assert.Equal(GameStateEnum.Over, GameStateManager.Instance.curGameState?.state);
         Assert.Equal(balance + 1, GameData.GameToken);
-        Assert.Equal(balance + 1, BoardGame.Save.GetIntData("PlayerToken"));
+        Assert.Equal(balance + 1, BoardGame.Save.GetIntData(SaveKeys.PlayerToken));
         Assert.Equal(1, BoardGame.Game.rewardDiamond);
         Assert.True(UIManager.Instance.GetPage<UIGameMoreGems>()?.isActive());
     }

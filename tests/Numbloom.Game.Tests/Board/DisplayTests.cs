@@ -18,8 +18,8 @@ public class DisplayTests
     {
         GameData.Level = 1;
         GameData.Exp = exp;
-        BoardGame.Save.SaveData("PlayerLevel", 1);
-        BoardGame.Save.SaveData("PlayerExp", exp);
+        BoardGame.Save.SaveData(SaveKeys.PlayerLevel, 1);
+        BoardGame.Save.SaveData(SaveKeys.PlayerExp, exp);
     }
 
     [Fact]
@@ -56,8 +56,8 @@ public class DisplayTests
         game.StepUntil(() => GameData.Level == 2, "the level goes up");
         // The experience over the threshold is dropped.
         Assert.Equal(0, GameData.Exp);
-        Assert.Equal(2, BoardGame.Save.GetIntData("PlayerLevel"));
-        Assert.Equal(0, BoardGame.Save.GetIntData("PlayerExp"));
+        Assert.Equal(2, BoardGame.Save.GetIntData(SaveKeys.PlayerLevel));
+        Assert.Equal(0, BoardGame.Save.GetIntData(SaveKeys.PlayerExp));
         Assert.Equal("1", page.curLevelText.text);
         Assert.False(levelUp());
 

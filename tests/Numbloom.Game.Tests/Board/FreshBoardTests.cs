@@ -26,7 +26,7 @@ public class FreshBoardTests
         }
         Assert.Equal(0, BoardGame.Game.curScore);
         Assert.Equal(5, BoardGame.Game.cardCtrls.Count);
-        Assert.Equal(1, BoardGame.Save.GetIntData("HaveGame"));
+        Assert.Equal(1, BoardGame.Save.GetIntData(SaveKeys.HaveGame));
         Assert.Equal(numbers.Select(c => c.ToList()), BoardGame.Save.GetMergeNumberInfo());
         Assert.Equal(BoardDriver.Hand(), BoardGame.Save.GetCardNumberInfo());
         Assert.Empty(BoardDriver.RestFaults());

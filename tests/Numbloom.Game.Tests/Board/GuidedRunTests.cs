@@ -48,7 +48,7 @@ public class GuidedRunTests
         Assert.False(Course.course01.activeSelf);
         Assert.True(Lifted(Block(2, 2).gameobject));
         Assert.True(Lifted(run.cardCtrls[0].gameobject));
-        Assert.Equal(0, BoardGame.Save.GetIntData("GameCourse"));
+        Assert.Equal(0, BoardGame.Save.GetIntData(SaveKeys.GameCourse));
 
         // Step 2: that 1 becomes a 2 between the two 2s and merges them into it.
         var secondBlock = Block(2, 2);
@@ -57,7 +57,7 @@ public class GuidedRunTests
         Assert.True(secondBlock.Number >= 3);
         Assert.Equal(3, run.CourseStep);
         Assert.False(run.isCourse);
-        Assert.Equal(1, BoardGame.Save.GetIntData("GameCourse"));
+        Assert.Equal(1, BoardGame.Save.GetIntData(SaveKeys.GameCourse));
         Assert.True(run.isDrag);
         var tips = UIManager.Instance.GetPage<UIGameTips>()!;
         Assert.True(tips.isActive());

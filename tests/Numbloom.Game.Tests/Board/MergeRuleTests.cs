@@ -45,8 +45,8 @@ public class MergeRuleTests
 
         Assert.Equal(totalPoints, BoardGame.Game.curScore);
         Assert.Equal(totalPoints, GameData.Exp - expBefore);
-        Assert.Equal(totalPoints, BoardGame.Save.GetIntData("GameScore"));
-        Assert.Equal(GameData.Exp, BoardGame.Save.GetIntData("PlayerExp"));
+        Assert.Equal(totalPoints, BoardGame.Save.GetIntData(SaveKeys.GameScore));
+        Assert.Equal(GameData.Exp, BoardGame.Save.GetIntData(SaveKeys.PlayerExp));
         var floating = GameEntityManager.Instance.entitys.OfType<MergeScoreCtrl>().Select(s => s.scoreText!.text).ToList();
         Assert.Equal(Enumerable.Repeat(eachPoints.ToString(), totalPoints / eachPoints), floating);
 
@@ -156,7 +156,7 @@ public class MergeRuleTests
     private static void Restore(int[][] columns)
     {
         BoardDriver.SaveRun(columns, [1]);
-        BoardGame.Save.SaveData("GameMaxNumber", QuietMaximum);
+        BoardGame.Save.SaveData(SaveKeys.GameMaxNumber, QuietMaximum);
         BoardGame.Game.gameType = GameType.Normal;
         GameStateManager.Instance.EnterNextState(GameStateEnum.Run);
     }

@@ -31,11 +31,11 @@ internal static class RunBoards
         var game = new BoardGame(seed);
         BoardDriver.SaveRun(columns, hand, diamonds ?? []);
         var save = BoardGame.Save;
-        save.SaveData("PlayerRevive", revives);
-        save.SaveData("PlayerFill", 1);
-        save.SaveData("GameScore", score);
-        save.SaveData("GameMaxNumber", QuietMaximum);
-        save.SaveData("RewardDiamond", 0);
+        save.SaveData(SaveKeys.PlayerRevive, revives);
+        save.SaveData(SaveKeys.PlayerFill, 1);
+        save.SaveData(SaveKeys.GameScore, score);
+        save.SaveData(SaveKeys.GameMaxNumber, QuietMaximum);
+        save.SaveData(SaveKeys.RewardDiamond, 0);
         before?.Invoke();
         game.Driver.StartRun();
         return game;

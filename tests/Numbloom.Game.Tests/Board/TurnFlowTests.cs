@@ -56,7 +56,7 @@ public class TurnFlowTests
         // 3 x 20 for the 2s, then 3 x 30 for the 3s; the second merge went into the higher 3, now at the bottom left.
         Assert.Equal([60, 150], scores);
         Assert.Equal(4, Block(0, 0).Number);
-        Assert.Equal(150, BoardGame.Save.GetIntData("GameScore"));
+        Assert.Equal(150, BoardGame.Save.GetIntData(SaveKeys.GameScore));
         // Two merges after the drop: the hand of 3 gains two cards; the board and hand are saved at the end.
         Assert.Equal(5, BoardGame.Game.cardCtrls.Count);
         Assert.Equal(BoardDriver.Hand(), BoardGame.Save.GetCardNumberInfo());
@@ -105,8 +105,8 @@ public class TurnFlowTests
 
         Assert.True(BoardGame.Game.isFinish);
         Assert.True(game.Log.Contains(UIGameRun.FailedLog));
-        Assert.Equal(0, BoardGame.Save.GetIntData("HaveGame"));
-        Assert.Equal(500, BoardGame.Save.GetIntData("PlayerScore"));
+        Assert.Equal(0, BoardGame.Save.GetIntData(SaveKeys.HaveGame));
+        Assert.Equal(500, BoardGame.Save.GetIntData(SaveKeys.PlayerScore));
         BaseUIPage? page = shown == nameof(UIGameResurrection)
             ? UIManager.Instance.GetPage<UIGameResurrection>()
             : UIManager.Instance.GetPage<UIGameNewRecord>();
@@ -133,7 +133,7 @@ public class TurnFlowTests
         Assert.Equal(board, BoardDriver.Numbers());
         Assert.True(BoardGame.Game.isDrag);
         Assert.False(BoardGame.Game.isFinish);
-        Assert.Equal(1, BoardGame.Save.GetIntData("HaveGame"));
+        Assert.Equal(1, BoardGame.Save.GetIntData(SaveKeys.HaveGame));
         Assert.Equal(1, BoardGame.Game.ReviveCount);
         game.Driver.Play(0, 0);
         Assert.Equal(4, BoardGame.Game.cardCtrls.Count);
@@ -150,7 +150,7 @@ public class TurnFlowTests
             ". . . . .",
             ". . . . .");
         BoardDriver.SaveRun(columns, [2, -1, 1], (3, 1));
-        BoardGame.Save.SaveData("GameScore", 480);
+        BoardGame.Save.SaveData(SaveKeys.GameScore, 480);
         BoardGame.Game.gameType = GameType.Normal;
 
         GameStateManager.Instance.EnterNextState(GameStateEnum.Run);
@@ -192,7 +192,7 @@ public class TurnFlowTests
         Assert.Equal(4, Block(0, 0).Number);
 
         BoardDriver.SaveRun(Picture(Square), [1, 1]);
-        BoardGame.Save.SaveData("GameScore", 0);
+        BoardGame.Save.SaveData(SaveKeys.GameScore, 0);
         GameStateManager.Instance.EnterNextState(GameStateEnum.Run);
         game.Driver.StepUntilRest();
         Assert.Equal(3, Block(1, 0).Number);
@@ -213,7 +213,7 @@ public class TurnFlowTests
         game.Host.StepSeconds(UIGameRun.SurplusDropTimes + 0.1f);
 
         // As the pause page's restart does.
-        BoardGame.Save.SaveData("HaveGame", 0);
+        BoardGame.Save.SaveData(SaveKeys.HaveGame, 0);
         GameStateManager.Instance.EnterNextState(GameStateEnum.Run);
         var fresh = BoardDriver.Numbers();
 

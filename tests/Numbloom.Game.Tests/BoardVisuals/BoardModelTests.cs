@@ -74,7 +74,7 @@ public class BoardModelTests
         game.SaveMergeNumber();
         game.SaveDiamondMerge();
 
-        Assert.Equal("[[1,2,3,4,5],[2,3,4,5,1],[3,4,5,1,2],[4,5,1,2,3],[5,1,2,3,4]]", prefs.jsonData["MergeNumberList"]!.ToJsonString());
+        Assert.Equal("[[1,2,3,4,5],[2,3,4,5,1],[3,4,5,1,2],[4,5,1,2,3],[5,1,2,3,4]]", prefs.jsonData[SaveKeys.MergeNumberList]!.ToJsonString());
         var diamond = Assert.Single(prefs.GetDiamondMergeData());
         Assert.Equal((3, 1), (diamond.ColumnIndex, diamond.LineIndex));
 
@@ -83,8 +83,8 @@ public class BoardModelTests
         game.SaveDiamondMerge();
         game.SaveMergeNumber();
 
-        Assert.False(prefs.Detection("DiamondList"));
-        var stored = JsonNode.Parse(PlayerPrefs.GetString(GamePlayerPrefsManager.SaveKey))!["MergeNumberList"]!;
+        Assert.False(prefs.Detection(SaveKeys.DiamondList));
+        var stored = JsonNode.Parse(PlayerPrefs.GetString(SaveKeys.Prefs.SaveData))![SaveKeys.MergeNumberList]!;
         Assert.Equal(9, (int)stored[0]![0]!);
     }
 }

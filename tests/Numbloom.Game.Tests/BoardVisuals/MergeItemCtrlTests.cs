@@ -189,7 +189,7 @@ public class MergeItemCtrlTests
 
         Assert.Equal(Math.Max(before, reached), BoardVisualsFixture.Game.curMaxNumber);
         // Only a new maximum is written.
-        Assert.Equal(reached > before ? reached : 0, GamePlayerPrefsManager.Instance.GetIntData("GameMaxNumber"));
+        Assert.Equal(reached > before ? reached : 0, GamePlayerPrefsManager.Instance.GetIntData(SaveKeys.GameMaxNumber));
         Assert.Equal(shown, UIManager.Instance.GetPage<UIGameMaxBox>()?.isActived ?? false);
     }
 

@@ -11,16 +11,16 @@ public class BootTests
     {
         using var game = new BootedGame();
 
-        var doc = JsonNode.Parse(PlayerPrefs.GetString("SaveData"))!.AsObject();
-        Assert.Equal(["FirstLogin", "PlayerCode", "SoundOpen", "MusicOpen", "ShockOpen", "PlayerSkin"], doc.Select(p => p.Key).Take(6));
-        Assert.Equal(0, (int)doc["FirstLogin"]!);
-        Assert.Equal("headless-device-0001", (string)doc["PlayerCode"]!);
-        Assert.Equal(40, (int)doc["PlayerToken"]!);
-        Assert.Equal(1, (int)doc["GiveToken"]!);
-        Assert.Equal(1, (int)doc["PlayerLevel"]!);
-        Assert.Equal(0, (int)doc["PlayerExp"]!);
-        Assert.Equal(5, (int)doc["PlayerMaxNumber"]!);
-        Assert.DoesNotContain(" ", PlayerPrefs.GetString("SaveData"));
+        var doc = JsonNode.Parse(PlayerPrefs.GetString(SaveKeys.Prefs.SaveData))!.AsObject();
+        Assert.Equal([SaveKeys.FirstLogin, SaveKeys.PlayerCode, SaveKeys.SoundOpen, SaveKeys.MusicOpen, SaveKeys.ShockOpen, SaveKeys.PlayerSkin], doc.Select(p => p.Key).Take(6));
+        Assert.Equal(0, (int)doc[SaveKeys.FirstLogin]!);
+        Assert.Equal("headless-device-0001", (string)doc[SaveKeys.PlayerCode]!);
+        Assert.Equal(40, (int)doc[SaveKeys.PlayerToken]!);
+        Assert.Equal(1, (int)doc[SaveKeys.GiveToken]!);
+        Assert.Equal(1, (int)doc[SaveKeys.PlayerLevel]!);
+        Assert.Equal(0, (int)doc[SaveKeys.PlayerExp]!);
+        Assert.Equal(5, (int)doc[SaveKeys.PlayerMaxNumber]!);
+        Assert.DoesNotContain(" ", PlayerPrefs.GetString(SaveKeys.Prefs.SaveData));
 
         Assert.Equal(GameStateEnum.Start, GameStateManager.Instance.curGameState!.state);
         Assert.True(UIManager.Instance.GetPage<UIGameStart>()?.isActive());
@@ -35,10 +35,10 @@ public class BootTests
     [InlineData("{\"FirstLogin\":0,\"PlayerToken\":7,\"GiveToken\":1}", 7, 1)]
     public void Start_gift_is_given_once_whatever_the_balance_held(string stored, int token, int giveToken)
     {
-        using var game = new BootedGame(beforeBoot: () => PlayerPrefs.SetString("SaveData", stored));
+        using var game = new BootedGame(beforeBoot: () => PlayerPrefs.SetString(SaveKeys.Prefs.SaveData, stored));
 
-        Assert.Equal(token, BootedGame.Save.GetIntData("PlayerToken"));
-        Assert.Equal(giveToken, BootedGame.Save.GetIntData("GiveToken"));
+        Assert.Equal(token, BootedGame.Save.GetIntData(SaveKeys.PlayerToken));
+        Assert.Equal(giveToken, BootedGame.Save.GetIntData(SaveKeys.GiveToken));
         Assert.Equal(token, GameData.GameToken);
     }
 

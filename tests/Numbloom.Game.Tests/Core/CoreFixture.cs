@@ -10,7 +10,7 @@ namespace Numbloom.Game.Tests.Core;
 /// </summary>
 internal sealed class CoreFixture : IDisposable
 {
-    public const string DamagedAtStart = GamePlayerPrefsManager.DamagedPrefix + "20260601120000";
+    public const string DamagedAtStart = SaveKeys.Prefs.DamagedPrefix + "20260601120000";
 
     public CoreFixture(HeadlessOptions? options = null)
     {
@@ -25,7 +25,7 @@ internal sealed class CoreFixture : IDisposable
     public static GamePlayerPrefsManager Prefs => GamePlayerPrefsManager.Instance;
     public static GameManager Game => GameManager.Instance;
 
-    public static string Stored => PlayerPrefs.GetString(GamePlayerPrefsManager.SaveKey);
+    public static string Stored => PlayerPrefs.GetString(SaveKeys.Prefs.SaveData);
 
     public static JsonObject StoredObject => JsonNode.Parse(Stored)!.AsObject();
 
@@ -36,7 +36,7 @@ internal sealed class CoreFixture : IDisposable
     /// <summary>Puts <paramref name="json"/> in the store as the saved game and builds the document over it.</summary>
     public static void Boot(string json)
     {
-        PlayerPrefs.SetString(GamePlayerPrefsManager.SaveKey, json);
+        PlayerPrefs.SetString(SaveKeys.Prefs.SaveData, json);
         Prefs.Init();
     }
 

@@ -59,7 +59,7 @@ public class DispatcherTests
 
         Sdk.SDKCallBack("Rewarded 1 TokenReward");
 
-        Assert.Equal(31, CoreFixture.Prefs.GetIntData("PlayerToken"));
+        Assert.Equal(31, CoreFixture.Prefs.GetIntData(SaveKeys.PlayerToken));
         Assert.Equal(30, GameData.GameToken);
         Assert.Equal(new DateTime(2026, 6, 1, 12, 20, 0), CoreFixture.Game.nextFreeDate);
         Assert.Equal(1, Page<UIGameReward>()!.data);
@@ -76,12 +76,12 @@ public class DispatcherTests
 
         Sdk.SDKCallBack("Rewarded 1 DoubleToken");
 
-        Assert.Equal(33, CoreFixture.Prefs.GetIntData("PlayerToken"));
+        Assert.Equal(33, CoreFixture.Prefs.GetIntData(SaveKeys.PlayerToken));
         Assert.Equal(3, Page<UIGameReward>()!.data);
         Assert.Equal(0, game.rewardDiamond);
         Assert.Equal(GameStateEnum.Over, GameStateManager.Instance.curGameState!.state);
         Assert.NotNull(Page<UIGameNewRecord>());
-        Assert.Equal(1500, CoreFixture.Prefs.GetIntData("PlayerScore"));
+        Assert.Equal(1500, CoreFixture.Prefs.GetIntData(SaveKeys.PlayerScore));
     }
 
     [Fact]
@@ -90,14 +90,14 @@ public class DispatcherTests
         using var f = Playing();
         var game = CoreFixture.Game;
         game.isFinish = true;
-        CoreFixture.Prefs.SaveData("HaveGame", 0);
+        CoreFixture.Prefs.SaveData(SaveKeys.HaveGame, 0);
         UIManager.Instance.ShowPage<UIGameResurrection>();
 
         Sdk.SDKCallBack("Rewarded 1 ReviveReward");
 
-        Assert.Equal(1, CoreFixture.Prefs.GetIntData("HaveGame"));
+        Assert.Equal(1, CoreFixture.Prefs.GetIntData(SaveKeys.HaveGame));
         Assert.Equal(1, game.ReviveCount);
-        Assert.Equal(1, CoreFixture.Prefs.GetIntData("PlayerRevive"));
+        Assert.Equal(1, CoreFixture.Prefs.GetIntData(SaveKeys.PlayerRevive));
         Assert.False(game.isFinish);
         Assert.True(game.isDrag);
     }

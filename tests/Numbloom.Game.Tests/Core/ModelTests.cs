@@ -62,7 +62,7 @@ public class ModelTests
 
         game.SetCurScore(30);
 
-        Assert.Equal(30, CoreFixture.Prefs.GetIntData("GameScore"));
+        Assert.Equal(30, CoreFixture.Prefs.GetIntData(SaveKeys.GameScore));
         var shown = new List<int>();
         while (game.isUpdateScore && shown.Count < 1000) shown.Add(game.StepScoreCounter());
         Assert.Equal(Enumerable.Range(1, 30), shown);
@@ -85,7 +85,7 @@ public class ModelTests
 
         Assert.Equal(40, game.curScore);
         Assert.False(game.isUpdateScore);
-        Assert.Equal(40, CoreFixture.Prefs.GetIntData("GameScore"));
+        Assert.Equal(40, CoreFixture.Prefs.GetIntData(SaveKeys.GameScore));
     }
 
     [Fact]

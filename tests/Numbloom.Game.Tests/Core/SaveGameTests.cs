@@ -25,11 +25,11 @@ public class SaveGameTests
         CoreFixture.Boot("""{"Zeta":"kept","SoundOpen":0,"PlayerToken":7,"Alpha":[1,2]}""");
 
         Assert.Equal(
-            ["FirstLogin", "PlayerCode", "SoundOpen", "MusicOpen", "ShockOpen", "PlayerSkin", "Zeta", "PlayerToken", "Alpha"],
+            [SaveKeys.FirstLogin, SaveKeys.PlayerCode, SaveKeys.SoundOpen, SaveKeys.MusicOpen, SaveKeys.ShockOpen, SaveKeys.PlayerSkin, "Zeta", SaveKeys.PlayerToken, "Alpha"],
             CoreFixture.StoredKeys);
-        Assert.Equal(0, CoreFixture.Prefs.GetIntData("SoundOpen"));
+        Assert.Equal(0, CoreFixture.Prefs.GetIntData(SaveKeys.SoundOpen));
         Assert.Equal("kept", CoreFixture.Prefs.GetStringData("Zeta"));
-        Assert.Equal(7, CoreFixture.Prefs.GetIntData("PlayerToken"));
+        Assert.Equal(7, CoreFixture.Prefs.GetIntData(SaveKeys.PlayerToken));
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public class SaveGameTests
                 var prefs = CoreFixture.Prefs;
                 prefs.Init();
                 prefs.SaveData("Unused", "from an older version");
-                prefs.SaveData("GameScore", 240);
+                prefs.SaveData(SaveKeys.GameScore, 240);
                 prefs.SaveMergeNumberInfo([[3, 2, 3, 1, 2], [2, 5, 1, 4, 5], [5, 3, 1, 3, 1], [1, 4, 2, 1, 5], [4, 2, 4, 2, 4]]);
                 prefs.SaveCardNumberInfo([1, 1, -1, 2, 1]);
                 prefs.SaveDiamondInfo([new DiamondMergeData(2, 4)]);
@@ -55,7 +55,7 @@ public class SaveGameTests
             again.Init();
 
             Assert.Equal("from an older version", again.GetStringData("Unused"));
-            Assert.Equal(240, again.GetIntData("GameScore"));
+            Assert.Equal(240, again.GetIntData(SaveKeys.GameScore));
             Assert.Equal([3, 2, 3, 1, 2], again.GetMergeNumberInfo()[0]);
             Assert.Equal([4, 2, 4, 2, 4], again.GetMergeNumberInfo()[4]);
             Assert.Equal([1, 1, -1, 2, 1], again.GetCardNumberInfo());
@@ -116,8 +116,8 @@ public class SaveGameTests
         var document = "{\"PlayerToken\":" + value + "}";
         CoreFixture.Boot(document);
 
-        Assert.Equal(expected, CoreFixture.Prefs.GetIntData("PlayerToken"));
-        Assert.Equal(expected, CoreFixture.Prefs.GetIntData("PlayerToken"));
+        Assert.Equal(expected, CoreFixture.Prefs.GetIntData(SaveKeys.PlayerToken));
+        Assert.Equal(expected, CoreFixture.Prefs.GetIntData(SaveKeys.PlayerToken));
 
         Assert.Equal(damaged ? 1 : 0, f.Errors);
         Assert.Equal(damaged, PlayerPrefs.HasKey(CoreFixture.DamagedAtStart));
@@ -130,9 +130,9 @@ public class SaveGameTests
         using var f = new CoreFixture();
         CoreFixture.Prefs.Init();
 
-        Assert.Equal(0, CoreFixture.Prefs.GetIntData("HaveGame"));
-        Assert.Equal("", CoreFixture.Prefs.GetStringData("HaveGame"));
-        Assert.False(CoreFixture.Prefs.Detection("HaveGame"));
+        Assert.Equal(0, CoreFixture.Prefs.GetIntData(SaveKeys.HaveGame));
+        Assert.Equal("", CoreFixture.Prefs.GetStringData(SaveKeys.HaveGame));
+        Assert.False(CoreFixture.Prefs.Detection(SaveKeys.HaveGame));
         Assert.Equal(0, f.Errors);
     }
 
@@ -143,13 +143,13 @@ public class SaveGameTests
         var prefs = CoreFixture.Prefs;
         prefs.Init();
 
-        prefs.SaveData("HaveGame", 1);
+        prefs.SaveData(SaveKeys.HaveGame, 1);
         prefs.SaveData("SignInName", "Äbc \"q\"");
         prefs.SaveData("Volume", 0.5f);
         prefs.SaveData("Volume", float.NaN);
-        prefs.DelectData("SoundOpen");
+        prefs.DelectData(SaveKeys.SoundOpen);
         prefs.DelectData("NoSuchKey");
-        prefs.SaveData("SoundOpen", 0);
+        prefs.SaveData(SaveKeys.SoundOpen, 0);
 
         Assert.Equal(
             """{"FirstLogin":1,"PlayerCode":"","MusicOpen":1,"ShockOpen":1,"PlayerSkin":1,"HaveGame":1,"SignInName":"Äbc \"q\"","Volume":0.5,"SoundOpen":0}""",
@@ -172,9 +172,9 @@ public class SaveGameTests
         prefs.SaveDiamondInfo([]);
 
         var stored = CoreFixture.StoredObject;
-        Assert.Equal("[[1,2],[3]]", stored["MergeNumberList"]!.ToJsonString());
-        Assert.False(stored.ContainsKey("CardNumberList"));
-        Assert.False(stored.ContainsKey("DiamondList"));
+        Assert.Equal("[[1,2],[3]]", stored[SaveKeys.MergeNumberList]!.ToJsonString());
+        Assert.False(stored.ContainsKey(SaveKeys.CardNumberList));
+        Assert.False(stored.ContainsKey(SaveKeys.DiamondList));
         Assert.Empty(prefs.GetCardNumberInfo());
         Assert.Empty(prefs.GetDiamondMergeData());
     }
@@ -187,16 +187,16 @@ public class SaveGameTests
 
         CoreFixture.Prefs.SaveDiamondInfo([new DiamondMergeData(3, 0)]);
 
-        Assert.Equal("""[{"DiamondColumnIndex":3,"DiamondLineIndex":0}]""", CoreFixture.StoredObject["DiamondList"]!.ToJsonString());
+        Assert.Equal("""[{"DiamondColumnIndex":3,"DiamondLineIndex":0}]""", CoreFixture.StoredObject[SaveKeys.DiamondList]!.ToJsonString());
     }
 
     [Theory]
-    [InlineData("MergeNumberList", "[[1,2],[3,\"x\"]]")]
-    [InlineData("MergeNumberList", "[1,2]")]
-    [InlineData("CardNumberList", "{\"a\":1}")]
-    [InlineData("CardNumberList", "[1,2.5]")]
-    [InlineData("DiamondList", "[{\"DiamondColumnIndex\":1}]")]
-    [InlineData("DiamondList", "7")]
+    [InlineData(SaveKeys.MergeNumberList, "[[1,2],[3,\"x\"]]")]
+    [InlineData(SaveKeys.MergeNumberList, "[1,2]")]
+    [InlineData(SaveKeys.CardNumberList, "{\"a\":1}")]
+    [InlineData(SaveKeys.CardNumberList, "[1,2.5]")]
+    [InlineData(SaveKeys.DiamondList, "[{\"DiamondColumnIndex\":1}]")]
+    [InlineData(SaveKeys.DiamondList, "7")]
     public void An_unreadable_run_list_reads_as_empty_and_is_reported_once(string key, string value)
     {
         using var f = new CoreFixture();
@@ -226,6 +226,6 @@ public class SaveGameTests
         prefs.SaveSignInData("06/02/2026 12:00:00", 2);
 
         Assert.Equal(("06/02/2026 12:00:00", 2), prefs.GetSignInData());
-        Assert.Equal("""{"SignInTime":"06/02/2026 12:00:00","SignInCount":2}""", CoreFixture.StoredObject["SignInData"]!.ToJsonString());
+        Assert.Equal("""{"SignInTime":"06/02/2026 12:00:00","SignInCount":2}""", CoreFixture.StoredObject[SaveKeys.SignInData]!.ToJsonString());
     }
 }

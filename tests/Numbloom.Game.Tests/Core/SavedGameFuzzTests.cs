@@ -85,9 +85,9 @@ public class SavedGameFuzzTests
         for (var seed = 0; seed < 4000; seed++)
         {
             PlayerPrefs.DeleteKey(CoreFixture.DamagedAtStart);
-            PlayerPrefs.SetString(GamePlayerPrefsManager.SaveKey, Mutate(Valid, new Random(seed)));
+            PlayerPrefs.SetString(SaveKeys.Prefs.SaveData, Mutate(Valid, new Random(seed)));
             // As the store hands it over: it repairs a lone surrogate character itself, with its own line.
-            var stored = PlayerPrefs.GetString(GamePlayerPrefsManager.SaveKey);
+            var stored = PlayerPrefs.GetString(SaveKeys.Prefs.SaveData);
             var logsBefore = f.Logs.Lines.Count;
 
             prefs.Init();
@@ -118,7 +118,7 @@ public class SavedGameFuzzTests
         for (var seed = 0; seed < 150; seed++)
         {
             var stored = Mutate(Valid, new Random(10_000 + seed));
-            using var game = new BootedGame(beforeBoot: () => PlayerPrefs.SetString(GamePlayerPrefsManager.SaveKey, stored));
+            using var game = new BootedGame(beforeBoot: () => PlayerPrefs.SetString(SaveKeys.Prefs.SaveData, stored));
             var logs = new MemoryLogSink();
             Log.AddSink(logs);
             try
@@ -132,7 +132,7 @@ public class SavedGameFuzzTests
                 var board = GameManager.Instance.mergeItemCtrls;
                 Assert.Equal(GameStaticData.MergeColumn, board.Count);
                 Assert.All(board, c => Assert.Equal(GameStaticData.MergeLine, c.Count));
-                Assert.NotNull(JsonNode.Parse(PlayerPrefs.GetString(GamePlayerPrefsManager.SaveKey)));
+                Assert.NotNull(JsonNode.Parse(PlayerPrefs.GetString(SaveKeys.Prefs.SaveData)));
             }
             finally
             {

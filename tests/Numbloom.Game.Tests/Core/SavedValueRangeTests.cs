@@ -46,7 +46,7 @@ public class SavedValueRangeTests
 
         CoreFixture.Boot("""{"PlayerCode":"\ud83d\ude00 \u00e9\"","Name":"😀"}""");
 
-        Assert.Equal("😀 é\"", CoreFixture.Prefs.GetStringData("PlayerCode"));
+        Assert.Equal("😀 é\"", CoreFixture.Prefs.GetStringData(SaveKeys.PlayerCode));
         Assert.Equal("😀", CoreFixture.Prefs.GetStringData("Name"));
         Assert.Equal(0, f.Errors);
     }
@@ -61,13 +61,13 @@ public class SavedValueRangeTests
 
     public static TheoryData<string, string, int> PlayerRecord => new()
     {
-        { "PlayerToken", "-5", 0 },
-        { "PlayerScore", "-1", 0 },
-        { "PlayerExp", "-2147483648", 0 },
-        { "PlayerLevel", "0", 1 },
-        { "PlayerLevel", "999999", 100 },
-        { "PlayerMaxNumber", "2147483647", SavedRanges.HighestBlock },
-        { "PlayerMaxNumber", "-4", 0 },
+        { SaveKeys.PlayerToken, "-5", 0 },
+        { SaveKeys.PlayerScore, "-1", 0 },
+        { SaveKeys.PlayerExp, "-2147483648", 0 },
+        { SaveKeys.PlayerLevel, "0", 1 },
+        { SaveKeys.PlayerLevel, "999999", 100 },
+        { SaveKeys.PlayerMaxNumber, "2147483647", SavedRanges.HighestBlock },
+        { SaveKeys.PlayerMaxNumber, "-4", 0 },
     };
 
     [Theory]
@@ -85,10 +85,10 @@ public class SavedValueRangeTests
         Assert.Equal(expected, CoreFixture.Prefs.GetIntData(key));
         Assert.Equal(expected, key switch
         {
-            "PlayerToken" => GameData.GameToken,
-            "PlayerScore" => GameData.MaxGameScore,
-            "PlayerExp" => GameData.Exp,
-            "PlayerLevel" => GameData.Level,
+            SaveKeys.PlayerToken => GameData.GameToken,
+            SaveKeys.PlayerScore => GameData.MaxGameScore,
+            SaveKeys.PlayerExp => GameData.Exp,
+            SaveKeys.PlayerLevel => GameData.Level,
             _ => GameData.MaxNumber,
         });
         var line = Assert.Single(f.Logs.Lines, l => l.Level >= LogLevel.Warning);
@@ -138,12 +138,12 @@ public class SavedValueRangeTests
         CoreFixture.Boot(document);
 
         CoreFixture.Game.GetGameData();
-        CoreFixture.Prefs.SaveData("PlayerToken", 12);
+        CoreFixture.Prefs.SaveData(SaveKeys.PlayerToken, 12);
 
         Assert.Equal(0, GameData.GameToken);
         var line = Assert.Single(f.Logs.Lines, l => l.Level >= LogLevel.Warning);
         Assert.Equal(LogLevel.Warning, line.Level);
-        Assert.Contains("PlayerToken", line.Message);
+        Assert.Contains(SaveKeys.PlayerToken, line.Message);
         Assert.Equal(document, PlayerPrefs.GetString(CoreFixture.DamagedAtStart));
     }
 
@@ -171,9 +171,9 @@ public class SavedValueRangeTests
 
         var board = CoreFixture.Prefs.GetMergeNumberInfo();
 
-        Assert.Equal(expected, CoreFixture.StoredObject["MergeNumberList"]!.ToJsonString());
+        Assert.Equal(expected, CoreFixture.StoredObject[SaveKeys.MergeNumberList]!.ToJsonString());
         Assert.Equal(expected, System.Text.Json.JsonSerializer.Serialize(board));
-        Assert.Single(f.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("MergeNumberList"));
+        Assert.Single(f.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(SaveKeys.MergeNumberList));
         Assert.True(PlayerPrefs.HasKey(CoreFixture.DamagedAtStart));
     }
 
@@ -188,7 +188,7 @@ public class SavedValueRangeTests
         var hand = CoreFixture.Prefs.GetCardNumberInfo();
 
         Assert.Equal(expected, System.Text.Json.JsonSerializer.Serialize(hand));
-        Assert.Equal(expected, CoreFixture.StoredObject["CardNumberList"]!.ToJsonString());
+        Assert.Equal(expected, CoreFixture.StoredObject[SaveKeys.CardNumberList]!.ToJsonString());
         Assert.Equal(reported ? 1 : 0, f.Errors);
     }
 }

@@ -54,9 +54,9 @@ public class StateMachineTests
         Assert.Equal((false, false, false, 0), (game.isHammer, game.isRainbow, game.isHaveDiamond, game.mergeStep));
         Assert.InRange(game.diamondNeedStep, 25, 34);
         Assert.Equal(
-            ["GameCourse", "HaveGame", "GameScore", "PlayerRevive", "PlayerFill", "GameMaxNumber", "RewardDiamond"],
+            [SaveKeys.GameCourse, SaveKeys.HaveGame, SaveKeys.GameScore, SaveKeys.PlayerRevive, SaveKeys.PlayerFill, SaveKeys.GameMaxNumber, SaveKeys.RewardDiamond],
             CoreFixture.StoredKeys.Skip(6));
-        Assert.Equal(0, CoreFixture.Prefs.GetIntData("GameScore"));
+        Assert.Equal(0, CoreFixture.Prefs.GetIntData(SaveKeys.GameScore));
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public class StateMachineTests
         Assert.Equal((1, 0, 420, 9, 2), (game.ReviveCount, game.FillCount, game.curScore, game.curMaxNumber, game.rewardDiamond));
         Assert.True(game.isHaveDiamond);
         Assert.False(game.isCourse);
-        Assert.Equal(1, CoreFixture.Prefs.GetIntData("HaveGame"));
+        Assert.Equal(1, CoreFixture.Prefs.GetIntData(SaveKeys.HaveGame));
     }
 
     [Theory]
@@ -92,13 +92,13 @@ public class StateMachineTests
         game.ReviveCount = 0;
 
         // The pause page's restart clears the saved run before entering Run again.
-        if (!guided) CoreFixture.Prefs.SaveData("HaveGame", 0);
+        if (!guided) CoreFixture.Prefs.SaveData(SaveKeys.HaveGame, 0);
         States.EnterNextState(GameStateEnum.Run);
 
         Assert.Equal(guided, game.isCourse);
         Assert.Equal(guided ? 1 : 0, game.CourseStep);
         Assert.Equal((0, 5, 2, 1), (game.curScore, game.curMaxNumber, game.ReviveCount, game.FillCount));
-        Assert.Equal(0, CoreFixture.Prefs.GetIntData("HaveGame"));
+        Assert.Equal(0, CoreFixture.Prefs.GetIntData(SaveKeys.HaveGame));
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public class StateMachineTests
         Assert.True(Asked<UIGameNewRecord>());
         Assert.False(Asked<UIGameResult>());
         Assert.Equal(120, GameData.MaxGameScore);
-        Assert.Equal(120, CoreFixture.Prefs.GetIntData("PlayerScore"));
+        Assert.Equal(120, CoreFixture.Prefs.GetIntData(SaveKeys.PlayerScore));
 
         States.EnterNextState(GameStateEnum.Over);
         Assert.True(Asked<UIGameResult>());
@@ -164,8 +164,8 @@ public class StateMachineTests
         Assert.True(Asked<UIGameResult>());
         Assert.False(Asked<UIGameNewRecord>());
         Assert.Equal(11, GameData.MaxNumber);
-        Assert.Equal(11, CoreFixture.Prefs.GetIntData("PlayerMaxNumber"));
-        Assert.Equal(500, CoreFixture.Prefs.GetIntData("PlayerScore"));
+        Assert.Equal(11, CoreFixture.Prefs.GetIntData(SaveKeys.PlayerMaxNumber));
+        Assert.Equal(500, CoreFixture.Prefs.GetIntData(SaveKeys.PlayerScore));
     }
 
     [Theory]

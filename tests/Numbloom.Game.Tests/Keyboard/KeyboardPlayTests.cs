@@ -95,7 +95,7 @@ public class KeyboardPlayTests
         game.Driver.StepUntilRest();
         Assert.False(Game.isCourse);
         Assert.True(Game.curScore >= 60);
-        Assert.Equal(1, BoardGame.Save.GetIntData("GameCourse"));
+        Assert.Equal(1, BoardGame.Save.GetIntData(SaveKeys.GameCourse));
 
         // The closing tip covers the board: Return closes it instead of playing a card.
         Assert.True(Shown<UIGameTips>());

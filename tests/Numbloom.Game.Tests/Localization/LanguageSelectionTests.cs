@@ -50,7 +50,7 @@ public class LanguageSelectionTests
     {
         using var scene = new LocalizationScene(Table, "{\"langs\":[10,30]}", device: LanguageId.Ukrainian);
 
-        Assert.False(PlayerPrefs.HasKey(LanguageController.PREFS_KEY));
+        Assert.False(PlayerPrefs.HasKey(SaveKeys.Prefs.LocalizationSelected));
         Assert.Equal(LanguageId.Ukrainian, LanguageController.languageSelected);
         Assert.Equal("Привіт", LocalizationController.GetLocalizedString("hello"));
         Assert.Equal("Only English", LocalizationController.GetLocalizedString("only"));
@@ -81,7 +81,7 @@ public class LanguageSelectionTests
 
         LanguageController.ChangeLanguage(chosen);
 
-        Assert.Equal((int)landed, PlayerPrefs.GetInt(LanguageController.PREFS_KEY));
+        Assert.Equal((int)landed, PlayerPrefs.GetInt(SaveKeys.Prefs.LocalizationSelected));
         Assert.Equal(landed, LanguageController.languageSelected);
         Assert.Equal(1, events);
     }
@@ -91,11 +91,11 @@ public class LanguageSelectionTests
     {
         using var scene = new LocalizationScene(Table, "{\"langs\":[10]}");
 
-        PlayerPrefs.SetInt(LanguageController.PREFS_KEY, (int)LanguageId.German);
+        PlayerPrefs.SetInt(SaveKeys.Prefs.LocalizationSelected, (int)LanguageId.German);
         Assert.Equal(LanguageId.German, LanguageController.languageSelected);
         Assert.Equal("Hello", LocalizationController.GetLocalizedString("hello"));
 
-        PlayerPrefs.SetInt(LanguageController.PREFS_KEY, 1000);
+        PlayerPrefs.SetInt(SaveKeys.Prefs.LocalizationSelected, 1000);
         Assert.Equal(LanguageId.Unknown, LanguageController.languageSelected);
     }
 

@@ -55,7 +55,7 @@ internal sealed class LocalizedGame : IDisposable
         Game = new BootedGame(beforeBoot: () =>
         {
             DeviceLanguage.Source = () => device;
-            if (stored is { } language) PlayerPrefs.SetInt(LanguageController.PREFS_KEY, (int)language);
+            if (stored is { } language) PlayerPrefs.SetInt(SaveKeys.Prefs.LocalizationSelected, (int)language);
             beforeBoot?.Invoke();
         });
     }

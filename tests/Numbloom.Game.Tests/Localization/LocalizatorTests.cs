@@ -47,7 +47,7 @@ public class LocalizatorTests
     public void A_label_shows_its_key_in_the_selected_language_or_the_default_one(LanguageId selected, string key, string expected)
     {
         using var scene = new LocalizationScene(Table, Offered);
-        PlayerPrefs.SetInt(LanguageController.PREFS_KEY, (int)selected);
+        PlayerPrefs.SetInt(SaveKeys.Prefs.LocalizationSelected, (int)selected);
         var label = Label(key);
 
         scene.Host.Step();
@@ -160,7 +160,7 @@ public class LocalizatorTests
                 new TextureLocalized { language = LanguageId.Russian, sprite = Drawn("flag-ru") },
             ],
         });
-        PlayerPrefs.SetInt(LanguageController.PREFS_KEY, (int)selected);
+        PlayerPrefs.SetInt(SaveKeys.Prefs.LocalizationSelected, (int)selected);
         var image = Picture("flag", Drawn("template"));
 
         scene.Host.Step();
@@ -198,12 +198,12 @@ public class LocalizatorTests
 
         Assert.Equal(["English", "Русский", "Українська"], dropdown.options.Select(o => o.text));
         Assert.Equal(1, dropdown.value);
-        Assert.False(PlayerPrefs.HasKey(LanguageController.PREFS_KEY));
+        Assert.False(PlayerPrefs.HasKey(SaveKeys.Prefs.LocalizationSelected));
         Assert.Equal(0, events);
 
         dropdown.value = 2;
 
-        Assert.Equal((int)LanguageId.Ukrainian, PlayerPrefs.GetInt(LanguageController.PREFS_KEY));
+        Assert.Equal((int)LanguageId.Ukrainian, PlayerPrefs.GetInt(SaveKeys.Prefs.LocalizationSelected));
         Assert.Equal(1, events);
     }
 

@@ -104,7 +104,7 @@ public class ShippedTableTests
         game.Host.ClickOn("Item 1");
         game.Host.Step();
 
-        Assert.Equal((int)LanguageId.Russian, PlayerPrefs.GetInt(LanguageController.PREFS_KEY));
+        Assert.Equal((int)LanguageId.Russian, PlayerPrefs.GetInt(SaveKeys.Prefs.LocalizationSelected));
         Assert.Equal("Русский", caption.text);
         Assert.Equal("НАСТРОЙКИ", LabelOf<UIGameSetting>("BG/Static_Image_Panel/Static_Text_Title").text);
         Assert.Equal("Язык", LabelOf<UIGameSetting>("BG/Static_Image_Panel/Static_Row3/Static_Text").text);

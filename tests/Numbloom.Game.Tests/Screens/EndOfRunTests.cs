@@ -25,7 +25,7 @@ public class EndOfRunTests
         Assert.True(ScreensGame.Shown<UIGameNewRecord>());
         Assert.False(ScreensGame.Shown<UIGameResult>());
         Assert.Equal("1500", Text<UIGameNewRecord>("Text/Text_Score"));
-        Assert.Equal((1500, 1500), (GameData.MaxGameScore, ScreensGame.Save.GetIntData("PlayerScore")));
+        Assert.Equal((1500, 1500), (GameData.MaxGameScore, ScreensGame.Save.GetIntData(SaveKeys.PlayerScore)));
 
         s.Host.StepSeconds(PopUpEnable + SelfClosingPopUp.DelayTimes - 0.1f);
         Assert.True(ScreensGame.Shown<UIGameNewRecord>());
@@ -59,7 +59,7 @@ public class EndOfRunTests
         s.Host.KeyPress(KeyCode.Return);
         s.Ads.EndVideo(watched: true);
         s.Host.Step();
-        Assert.Equal((42, 40, 0), (ScreensGame.Save.GetIntData("PlayerToken"), GameData.GameToken, ScreensGame.Game.rewardDiamond));
+        Assert.Equal((42, 40, 0), (ScreensGame.Save.GetIntData(SaveKeys.PlayerToken), GameData.GameToken, ScreensGame.Game.rewardDiamond));
         Assert.True(ScreensGame.Shown<UIGameReward>() && ScreensGame.Shown<UIGameNewRecord>());
 
         s.Host.StepSeconds(2f);
@@ -133,7 +133,7 @@ public class EndOfRunTests
 
         Assert.True(ScreensGame.Shown<UIGameResult>());
         Assert.Equal(asks, ScreensGame.Shown<UIGameEvaluate>());
-        Assert.Equal(savedAfter, ScreensGame.Save.GetIntData(UIGameResult.FirstStarKey));
+        Assert.Equal(savedAfter, ScreensGame.Save.GetIntData(SaveKeys.FirstStar));
         Assert.NotNull(ScreensGame.Page<UIGameResult>().photoRaw!.texture);
     }
 
@@ -172,7 +172,7 @@ public class EndOfRunTests
 
         Assert.True(ScreensGame.Shown<UIGameStart>());
         Assert.False(ScreensGame.Shown<UIGameEvaluate>());
-        Assert.Equal(0, ScreensGame.Save.GetIntData(UIGameResult.FirstStarKey));
+        Assert.Equal(0, ScreensGame.Save.GetIntData(SaveKeys.FirstStar));
     }
 
     private static string Text<T>(string path) where T : BaseUIPage =>

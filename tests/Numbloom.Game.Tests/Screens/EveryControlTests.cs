@@ -52,7 +52,7 @@ public class EveryControlTests
         }),
         new("settings off", nameof(UIGameSetting), s =>
         {
-            foreach (var key in new[] { "SoundOpen", "MusicOpen", "ShockOpen" }) ScreensGame.Save.SaveData(key, 0);
+            foreach (var key in new[] { SaveKeys.SoundOpen, SaveKeys.MusicOpen, SaveKeys.ShockOpen }) ScreensGame.Save.SaveData(key, 0);
             s.Click<UIGameStart>("Anchors_Down/Button_Settings");
             s.Host.StepSeconds(0.5f);
         }),
@@ -218,7 +218,7 @@ public class EveryControlTests
             var sounds = s.Audio.Voices.Count(v => v.Clip.name != click && v.StartVolume > 0f);
             var dropdowns = new List<Dropdown>();
             ui.root.gameObject.GetComponentsInChildren(false, dropdowns);
-            return new Effects(pages.ToString(), PlayerPrefs.GetString(GamePlayerPrefsManager.SaveKey), ScreensGame.State, sounds,
+            return new Effects(pages.ToString(), PlayerPrefs.GetString(SaveKeys.Prefs.SaveData), ScreensGame.State, sounds,
                 s.Host.Platform.OpenedUrls.Count, s.Host.Platform.Clipboard ?? "", s.Ads.videosShown + s.Ads.interstitials.Count,
                 dropdowns.Any(d => d.IsExpanded));
         }

@@ -77,7 +77,7 @@ public class OtherScreensTests
         var reward = ScreensGame.Page<UIGameReward>();
         Assert.True(ScreensGame.Shown<UIGameReward>() && ScreensGame.Shown<UIGameShop>());
         Assert.True(reward.transform!.GetSiblingIndex() > shop.transform!.GetSiblingIndex(), "The reward should lie over the shop.");
-        Assert.Equal(40 + GameStaticData.FreeReward, ScreensGame.Save.GetIntData("PlayerToken"));
+        Assert.Equal(40 + GameStaticData.FreeReward, ScreensGame.Save.GetIntData(SaveKeys.PlayerToken));
         s.Host.StepSeconds(2f);
         Assert.Equal(40 + GameStaticData.FreeReward, GameData.GameToken);
     }

@@ -39,7 +39,7 @@ public class PausePageTests
     {
         using var s = new ScreensGame();
         s.StartRun();
-        ScreensGame.Save.SaveData("GameScore", 340);
+        ScreensGame.Save.SaveData(SaveKeys.GameScore, 340);
         var board = Board();
         OpenPause(s);
         var saved = ScreensGame.Save.jsonData.ToJsonString();
@@ -51,7 +51,7 @@ public class PausePageTests
         Assert.True(ScreensGame.Shown<UIGameStart>());
         Assert.False(ScreensGame.Shown<UIGamePause>() || ScreensGame.Shown<UIGameRun>());
         Assert.Equal(saved, ScreensGame.Save.jsonData.ToJsonString());
-        Assert.Equal(1, ScreensGame.Save.GetIntData("HaveGame"));
+        Assert.Equal(1, ScreensGame.Save.GetIntData(SaveKeys.HaveGame));
 
         s.StartRun();
         Assert.Equal(board, Board());
@@ -76,15 +76,15 @@ public class PausePageTests
         s.Click<UIGamePause>("Button_Reset");
         s.Host.StepSeconds(1f);
 
-        Assert.Equal((bestAfter, bestAfter), (GameData.MaxGameScore, ScreensGame.Save.GetIntData("PlayerScore")));
-        Assert.Equal((numberAfter, numberAfter), (GameData.MaxNumber, ScreensGame.Save.GetIntData("PlayerMaxNumber")));
+        Assert.Equal((bestAfter, bestAfter), (GameData.MaxGameScore, ScreensGame.Save.GetIntData(SaveKeys.PlayerScore)));
+        Assert.Equal((numberAfter, numberAfter), (GameData.MaxNumber, ScreensGame.Save.GetIntData(SaveKeys.PlayerMaxNumber)));
         Assert.False(ScreensGame.Shown<UIGamePause>());
         Assert.Equal(GameStateEnum.Run, ScreensGame.State);
         Assert.True(ScreensGame.Game.isDrag, "The fresh board should have settled.");
-        Assert.Equal((0, 0), (ScreensGame.Game.curScore, ScreensGame.Save.GetIntData("GameScore")));
+        Assert.Equal((0, 0), (ScreensGame.Game.curScore, ScreensGame.Save.GetIntData(SaveKeys.GameScore)));
         Assert.NotEqual(board, Board());
         // The fresh run is the saved one now.
-        Assert.Equal(1, ScreensGame.Save.GetIntData("HaveGame"));
+        Assert.Equal(1, ScreensGame.Save.GetIntData(SaveKeys.HaveGame));
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public sealed class ReviveOfferQuitTests : IDisposable
         Assert.Equal((Score, 2, 0), (game.curScore, game.ReviveCount, game.cardCtrls.Count));
         Assert.Equal(GameStateEnum.Run, ScreensGame.State);
         // The offer was up, so the run still counts as failed until it is taken.
-        Assert.Equal(0, ScreensGame.Save.GetIntData("HaveGame"));
+        Assert.Equal(0, ScreensGame.Save.GetIntData(SaveKeys.HaveGame));
         Assert.Contains(s.Logs.Lines, l => l.Message == UIGameRun.FailedLog);
     }
 
@@ -72,8 +72,8 @@ public sealed class ReviveOfferQuitTests : IDisposable
             var game = ScreensGame.Game;
             Assert.Equal((40 - GameStaticData.FirstRevivePrice, 1, GameStaticData.CardCount), (GameData.GameToken, game.ReviveCount, game.cardCtrls.Count));
             Assert.True(game.isDrag);
-            Assert.Equal(1, ScreensGame.Save.GetIntData("HaveGame"));
-            Assert.False(ScreensGame.Save.Detection(GamePlayerPrefsManager.ReviveOfferKey));
+            Assert.Equal(1, ScreensGame.Save.GetIntData(SaveKeys.HaveGame));
+            Assert.False(ScreensGame.Save.Detection(SaveKeys.ReviveOffer));
         }
 
         using var again = RelaunchAndPlay();
@@ -94,8 +94,8 @@ public sealed class ReviveOfferQuitTests : IDisposable
 
             Assert.Equal(GameStateEnum.Over, ScreensGame.State);
             Assert.True(ScreensGame.Shown<UIGameResult>());
-            Assert.Equal(Score, ScreensGame.Save.GetIntData("PlayerScore"));
-            Assert.False(ScreensGame.Save.Detection(GamePlayerPrefsManager.ReviveOfferKey));
+            Assert.Equal(Score, ScreensGame.Save.GetIntData(SaveKeys.PlayerScore));
+            Assert.False(ScreensGame.Save.Detection(SaveKeys.ReviveOffer));
         }
 
         using var again = RelaunchAndPlay();
@@ -137,6 +137,6 @@ public sealed class ReviveOfferQuitTests : IDisposable
 
         Assert.False(ScreensGame.Shown<UIGameResurrection>());
         Assert.Equal((0, GameStaticData.CardCount), (ScreensGame.Game.curScore, ScreensGame.Game.cardCtrls.Count));
-        Assert.False(ScreensGame.Save.Detection(GamePlayerPrefsManager.ReviveOfferKey));
+        Assert.False(ScreensGame.Save.Detection(SaveKeys.ReviveOffer));
     }
 }

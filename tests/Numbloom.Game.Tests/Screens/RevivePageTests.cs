@@ -52,14 +52,14 @@ public class RevivePageTests
         Assert.True(ScreensGame.Shown<UIGameResurrection>());
         Assert.Equal(GameStateEnum.Run, ScreensGame.State);
 
-        var adsCounter = PlayerPrefs.GetInt(AdsControl.AdsCounterKey);
+        var adsCounter = PlayerPrefs.GetInt(SaveKeys.Prefs.AdsCounter);
         s.Close<UIGameResurrection>();
         s.Host.StepSeconds(0.5f);
 
         Assert.False(ScreensGame.Shown<UIGameResurrection>());
         Assert.Equal(GameStateEnum.Over, ScreensGame.State);
         Assert.True(ScreensGame.Shown<UIGameResult>());
-        Assert.Equal(adsCounter + 1, PlayerPrefs.GetInt(AdsControl.AdsCounterKey));
+        Assert.Equal(adsCounter + 1, PlayerPrefs.GetInt(SaveKeys.Prefs.AdsCounter));
         Assert.Equal(2, ScreensGame.Game.ReviveCount);
     }
 
@@ -77,9 +77,9 @@ public class RevivePageTests
         s.Host.StepSeconds(1f);
 
         var game = ScreensGame.Game;
-        Assert.Equal((40 - price, 40 - price), (GameData.GameToken, ScreensGame.Save.GetIntData("PlayerToken")));
-        Assert.Equal((revivesLeft - 1, revivesLeft - 1), (game.ReviveCount, ScreensGame.Save.GetIntData("PlayerRevive")));
-        Assert.Equal(1, ScreensGame.Save.GetIntData("HaveGame"));
+        Assert.Equal((40 - price, 40 - price), (GameData.GameToken, ScreensGame.Save.GetIntData(SaveKeys.PlayerToken)));
+        Assert.Equal((revivesLeft - 1, revivesLeft - 1), (game.ReviveCount, ScreensGame.Save.GetIntData(SaveKeys.PlayerRevive)));
+        Assert.Equal(1, ScreensGame.Save.GetIntData(SaveKeys.HaveGame));
         Assert.False(ScreensGame.Shown<UIGameResurrection>());
         Assert.Equal(GameStaticData.CardCount, game.cardCtrls.Count);
         Assert.Equal(board, Numbers());
@@ -147,7 +147,7 @@ public class RevivePageTests
         GameSdkManager.Instance.SDKCallBack("Rewarded 1 ReviveReward");
         s.Host.Step();
 
-        Assert.Equal((2, 0), (ScreensGame.Game.ReviveCount, ScreensGame.Save.GetIntData("HaveGame")));
+        Assert.Equal((2, 0), (ScreensGame.Game.ReviveCount, ScreensGame.Save.GetIntData(SaveKeys.HaveGame)));
         Assert.True(ScreensGame.Game.isFinish);
         Assert.Equal(GameStateEnum.Over, ScreensGame.State);
     }

@@ -25,7 +25,7 @@ public class RewardPageTests
         s.Host.StepSeconds(creditAt - 0.05f);
         Assert.Equal(40, GameData.GameToken);
         s.Host.StepSeconds(0.1f);
-        Assert.Equal((40 + amount, 40 + amount), (GameData.GameToken, ScreensGame.Save.GetIntData("PlayerToken")));
+        Assert.Equal((40 + amount, 40 + amount), (GameData.GameToken, ScreensGame.Save.GetIntData(SaveKeys.PlayerToken)));
 
         s.Host.StepSeconds(1.5f);
         Assert.False(page.gameobject!.activeSelf);
@@ -45,10 +45,10 @@ public class RewardPageTests
         s.Ads.EndVideo(watched: true);
         s.Host.Step();
 
-        Assert.Equal((41, 40), (ScreensGame.Save.GetIntData("PlayerToken"), GameData.GameToken));
+        Assert.Equal((41, 40), (ScreensGame.Save.GetIntData(SaveKeys.PlayerToken), GameData.GameToken));
         Assert.True(ScreensGame.Shown<UIGameReward>());
         s.Host.StepSeconds(2f);
-        Assert.Equal((41, 41), (ScreensGame.Save.GetIntData("PlayerToken"), GameData.GameToken));
+        Assert.Equal((41, 41), (ScreensGame.Save.GetIntData(SaveKeys.PlayerToken), GameData.GameToken));
         Assert.Equal("41", ScreensGame.Page<UIGameStart>().tokenText!.text);
     }
 }

@@ -30,7 +30,7 @@ public sealed class SaveNoticeTests : IDisposable
     }
 
     private static BootedGame Boot(string folder) => new(folder, () =>
-        PlayerPrefs.SetString(GamePlayerPrefsManager.SaveKey, "{\"FirstLogin\":0,\"GiveToken\":1,\"GameCourse\":1}"));
+        PlayerPrefs.SetString(SaveKeys.Prefs.SaveData, "{\"FirstLogin\":0,\"GiveToken\":1,\"GameCourse\":1}"));
 
     private static bool NoticeShown => UIManager.Instance.GetPage<UIGameSaveNotice>()?.gameobject?.activeSelf == true;
 

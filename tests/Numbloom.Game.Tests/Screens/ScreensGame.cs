@@ -17,8 +17,8 @@ internal sealed class ScreensGame : IDisposable
         FreshLaunch.Reset();
         Host = new HeadlessHost(new HeadlessOptions { Audio = Audio, Settings = settings, DataFolder = dataFolder });
         Log.AddSink(Logs);
-        if (!PlayerPrefs.HasKey(GamePlayerPrefsManager.SaveKey))
-            PlayerPrefs.SetString(GamePlayerPrefsManager.SaveKey,
+        if (!PlayerPrefs.HasKey(SaveKeys.Prefs.SaveData))
+            PlayerPrefs.SetString(SaveKeys.Prefs.SaveData,
                 $"{{\"FirstLogin\":0,\"GiveToken\":1,\"GameCourse\":1,\"PlayerToken\":{diamonds},\"PlayerScore\":{best}{extraSave}}}");
         Host.World.LoadSceneNow(GameBoot.FirstScene());
         Host.Step();

@@ -37,9 +37,9 @@ public class SettingsPageTests
     }
 
     [Theory]
-    [InlineData("Sound", "SoundOpen")]
-    [InlineData("Music", "MusicOpen")]
-    [InlineData("Shock", "ShockOpen")]
+    [InlineData("Sound", SaveKeys.SoundOpen)]
+    [InlineData("Music", SaveKeys.MusicOpen)]
+    [InlineData("Shock", SaveKeys.ShockOpen)]
     public void A_switch_shows_its_other_button_saves_the_setting_and_takes_effect_at_once(string channel, string key)
     {
         using var s = new ScreensGame();
@@ -66,7 +66,7 @@ public class SettingsPageTests
         // Switching the effects on: its own click came while they were still off.
         Assert.Equal(clicks + (channel == "Music" ? 1 : 2), s.Plays("ButtonClick"));
         // The other two settings are untouched.
-        Assert.All(new[] { "SoundOpen", "MusicOpen", "ShockOpen" }, k => Assert.Equal(1, ScreensGame.Save.GetIntData(k)));
+        Assert.All(new[] { SaveKeys.SoundOpen, SaveKeys.MusicOpen, SaveKeys.ShockOpen }, k => Assert.Equal(1, ScreensGame.Save.GetIntData(k)));
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public class SettingsPageTests
     {
         using var s = new ScreensGame();
         var save = ScreensGame.Save.jsonData;
-        foreach (var key in new[] { "MusicOpen", "ShockOpen" })
+        foreach (var key in new[] { SaveKeys.MusicOpen, SaveKeys.ShockOpen })
         {
             save.Remove(key);
             if (stored is { } value) save[key] = value;

@@ -46,7 +46,7 @@ public class FillUpTests
         Assert.Equal(cards, Run.cardCtrls.Count);
         Assert.Equal([1, -1], Run.cardCtrls.Take(2).Select(c => c.Number));
         Assert.Equal(fillsLeft, Run.FillCount);
-        Assert.Equal(fillsLeft, Save.GetIntData("PlayerFill"));
+        Assert.Equal(fillsLeft, Save.GetIntData(SaveKeys.PlayerFill));
         Assert.Equal(cards, Save.GetCardNumberInfo().Count);
     }
 
@@ -83,7 +83,7 @@ public class FillUpTests
         }
 
         Assert.Equal(2, t.Ads.videosShown);
-        Assert.Equal((-1, -1), (Run.FillCount, Save.GetIntData("PlayerFill")));
+        Assert.Equal((-1, -1), (Run.FillCount, Save.GetIntData(SaveKeys.PlayerFill)));
         Assert.Equal(4, Run.cardCtrls.Count);
     }
 
@@ -101,6 +101,6 @@ public class FillUpTests
 
         Assert.Equal(1, ScreensGame.Game.ReviveCount);
         Assert.Equal(GameStaticData.CardCount, ScreensGame.Game.cardCtrls.Count);
-        Assert.Equal((1, 1), (ScreensGame.Game.FillCount, ScreensGame.Save.GetIntData("PlayerFill")));
+        Assert.Equal((1, 1), (ScreensGame.Game.FillCount, ScreensGame.Save.GetIntData(SaveKeys.PlayerFill)));
     }
 }

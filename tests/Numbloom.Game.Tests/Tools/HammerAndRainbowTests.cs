@@ -46,7 +46,7 @@ public class HammerAndRainbowTests
 
         t.TapBlock(2, 0);
         Assert.Equal(arms ? 0 : diamonds, GameData.GameToken);
-        Assert.Equal(arms ? 0 : diamonds, Save.GetIntData("PlayerToken"));
+        Assert.Equal(arms ? 0 : diamonds, Save.GetIntData(SaveKeys.PlayerToken));
         if (!arms) return;
         Assert.False(Run.isHammer || Run.isRainbow);
         Assert.False(Lifted(button.gameObject));
@@ -76,7 +76,7 @@ public class HammerAndRainbowTests
         Assert.False(MaskShown);
         Assert.False(Lifted(Page.hammerBtn.gameObject));
         Assert.False(Lifted(Page.MergeFrame.gameObject));
-        Assert.Equal((10, 10), (GameData.GameToken, Save.GetIntData("PlayerToken")));
+        Assert.Equal((10, 10), (GameData.GameToken, Save.GetIntData(SaveKeys.PlayerToken)));
 
         t.Game.Driver.Play(2, 0);
         Assert.Equal(3, Block(2, 0).Number);
@@ -160,7 +160,7 @@ public class HammerAndRainbowTests
         t.Host.StepSeconds(1f);
 
         Assert.Equal(diamonds - price + 1, GameData.GameToken);
-        Assert.Equal(diamonds - price + 1, Save.GetIntData("PlayerToken"));
+        Assert.Equal(diamonds - price + 1, Save.GetIntData(SaveKeys.PlayerToken));
         Assert.Equal(1, Run.rewardDiamond);
         Assert.DoesNotContain(Run.mergeItemCtrls.SelectMany(c => c), b => b.isDiamond);
         Assert.Equal((diamonds - price + 1).ToString(), Page.tokenText.text);
@@ -185,7 +185,7 @@ public class HammerAndRainbowTests
 
         Assert.Equal(before, BoardDriver.Numbers());
         Assert.Equal(blocks, Run.mergeItemCtrls.SelectMany(c => c));
-        Assert.Equal((40, 40), (GameData.GameToken, Save.GetIntData("PlayerToken")));
+        Assert.Equal((40, 40), (GameData.GameToken, Save.GetIntData(SaveKeys.PlayerToken)));
         Assert.Equal(failed, Run.isHammer);
     }
 
@@ -206,7 +206,7 @@ public class HammerAndRainbowTests
 
         Assert.DoesNotContain(refilled, Run.mergeItemCtrls[2]);
         Assert.Equal(5, Run.mergeItemCtrls[2].Count);
-        Assert.Equal((0, 0), (GameData.GameToken, Save.GetIntData("PlayerToken")));
+        Assert.Equal((0, 0), (GameData.GameToken, Save.GetIntData(SaveKeys.PlayerToken)));
         Assert.Empty(BoardDriver.RestFaults());
     }
 }

@@ -26,7 +26,7 @@ internal sealed class ToolBoards : IDisposable
     {
         var game = RunBoards.Start(RunBoards.Picture(picture), hand, diamonds: diamondBlocks, before: () =>
         {
-            Save.SaveData("PlayerToken", diamonds);
+            Save.SaveData(SaveKeys.PlayerToken, diamonds);
             GameData.GameToken = diamonds;
         });
         return new ToolBoards(game, ScriptedAds.Install());

@@ -61,7 +61,7 @@ public class PageClassTests
 
         var prefs = GamePlayerPrefsManager.Instance;
         Assert.False(page.isActive());
-        Assert.Equal((revivesAfter, revivesAfter, 1), (game.ReviveCount, prefs.GetIntData("PlayerRevive"), prefs.GetIntData("HaveGame")));
+        Assert.Equal((revivesAfter, revivesAfter, 1), (game.ReviveCount, prefs.GetIntData(SaveKeys.PlayerRevive), prefs.GetIntData(SaveKeys.HaveGame)));
         Assert.False(game.isFinish);
         Assert.True(game.isDrag);
     }

@@ -23,7 +23,7 @@ public sealed class DamagedSaveWindowTests
         DesktopProgram.RequireDisplay();
         using var program = new DesktopProgram();
         Directory.CreateDirectory(program.DataFolder);
-        var prefs = new JsonObject { ["format"] = 1, ["values"] = new JsonObject { ["SaveData"] = new JsonObject { ["text"] = stored } } };
+        var prefs = new JsonObject { ["format"] = 1, ["values"] = new JsonObject { [SaveKeys.Prefs.SaveData] = new JsonObject { ["text"] = stored } } };
         File.WriteAllText(Path.Combine(program.DataFolder, "prefs.json"), prefs.ToJsonString());
         var shot = program.PathOf("home.png");
 
@@ -33,10 +33,10 @@ public sealed class DamagedSaveWindowTests
         var image = PngImage.Load(shot);
         Assert.True(image.DistinctColours() > 64, $"{damage}: the home page looks blank ({image.DistinctColours()} colours).");
         var values = JsonNode.Parse(File.ReadAllText(Path.Combine(program.DataFolder, "prefs.json")))!["values"]!.AsObject();
-        var aside = Assert.Single(values, p => p.Key.StartsWith(GamePlayerPrefsManager.DamagedPrefix, StringComparison.Ordinal));
+        var aside = Assert.Single(values, p => p.Key.StartsWith(SaveKeys.Prefs.DamagedPrefix, StringComparison.Ordinal));
         Assert.Equal(stored, (string)aside.Value!["text"]!);
-        var doc = JsonNode.Parse((string)values["SaveData"]!["text"]!)!.AsObject();
-        Assert.Equal(diamonds, (int)doc["PlayerToken"]!);
+        var doc = JsonNode.Parse((string)values[SaveKeys.Prefs.SaveData]!["text"]!)!.AsObject();
+        Assert.Equal(diamonds, (int)doc[SaveKeys.PlayerToken]!);
         var log = File.ReadAllLines(Path.Combine(program.DataFolder, "logs", "numbloom.log"));
         Assert.Single(log, l => l.Contains(aside.Key, StringComparison.Ordinal));
     }

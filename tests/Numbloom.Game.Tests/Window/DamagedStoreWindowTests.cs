@@ -45,6 +45,6 @@ public sealed class DamagedStoreWindowTests
         // The saved game came from the backup (or the sound store): the diamonds are the stored ones.
         var store = new Numbloom.Engine.PreferenceStore(prefs);
         store.Load();
-        Assert.Contains("\"PlayerToken\":77", store.GetString("SaveData"), StringComparison.Ordinal);
+        Assert.Contains("\"PlayerToken\":77", store.GetString(SaveKeys.Prefs.SaveData), StringComparison.Ordinal);
     }
 }

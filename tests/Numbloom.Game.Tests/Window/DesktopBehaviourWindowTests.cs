@@ -26,7 +26,7 @@ public sealed class DesktopBehaviourWindowTests
         Assert.True(SpinWait.SpinUntil(() => File.Exists(log) || first.IsCompleted, TimeSpan.FromSeconds(60)), "The first copy never started.");
         var second = program.Run(["--seed", "2", "--screenshot", notice, "--screenshot-delay", "0.3"]);
         var firstStillRunning = !first.IsCompleted;
-        var savedGameWhileBothRan = File.Exists(prefs) && File.ReadAllText(prefs).Contains("HaveGame", StringComparison.Ordinal);
+        var savedGameWhileBothRan = File.Exists(prefs) && File.ReadAllText(prefs).Contains(SaveKeys.HaveGame, StringComparison.Ordinal);
         var firstRun = first.GetAwaiter().GetResult();
 
         Assert.True(second.ExitCode == ExitAlreadyRunning, second.Output);
@@ -39,7 +39,7 @@ public sealed class DesktopBehaviourWindowTests
         Assert.True(firstStillRunning, "The first copy should still have been running when the second one exited.\n" + firstRun.Output);
         Assert.True(firstRun.ExitCode == 0, firstRun.Output);
         Assert.False(savedGameWhileBothRan, "No game was started before the second copy left.");
-        Assert.Contains("HaveGame", File.ReadAllText(prefs)); // the first copy's run, saved after the second one left
+        Assert.Contains(SaveKeys.HaveGame, File.ReadAllText(prefs)); // the first copy's run, saved after the second one left
         // The second copy never touched the first one's log.
         Assert.Equal(["numbloom.log"], Directory.GetFiles(Path.GetDirectoryName(log)!).Select(Path.GetFileName));
     }

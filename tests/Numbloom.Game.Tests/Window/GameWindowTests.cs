@@ -18,14 +18,14 @@ public sealed class GameWindowTests
 
         var first = program.Run(["--screenshot", program.PathOf("1.png"), "--screenshot-delay", "0.3"]);
         Assert.True(first.ExitCode == 0, first.Output);
-        var saved = StoredText(StoredValues(program.DataFolder), "SaveData");
+        var saved = StoredText(StoredValues(program.DataFolder), SaveKeys.Prefs.SaveData);
         var doc = JsonNode.Parse(saved)!.AsObject();
-        Assert.Equal(0, (int)doc["FirstLogin"]!);
-        Assert.Equal(File.ReadAllText(Path.Combine(program.DataFolder, "device-id")).Trim(), (string)doc["PlayerCode"]!);
+        Assert.Equal(0, (int)doc[SaveKeys.FirstLogin]!);
+        Assert.Equal(File.ReadAllText(Path.Combine(program.DataFolder, "device-id")).Trim(), (string)doc[SaveKeys.PlayerCode]!);
 
         var second = program.Run(["--screenshot", program.PathOf("2.png"), "--screenshot-delay", "0.3"]);
         Assert.True(second.ExitCode == 0, second.Output);
-        Assert.Equal(saved, StoredText(StoredValues(program.DataFolder), "SaveData"));
+        Assert.Equal(saved, StoredText(StoredValues(program.DataFolder), SaveKeys.Prefs.SaveData));
     }
 
     [SkippableFact]
@@ -35,7 +35,7 @@ public sealed class GameWindowTests
         using var program = new DesktopProgram();
         Directory.CreateDirectory(program.DataFolder);
         const string damaged = "{\"PlayerToken\":77,\"PlayerLevel\":";
-        var prefs = new JsonObject { ["format"] = 1, ["values"] = new JsonObject { ["SaveData"] = new JsonObject { ["text"] = damaged } } };
+        var prefs = new JsonObject { ["format"] = 1, ["values"] = new JsonObject { [SaveKeys.Prefs.SaveData] = new JsonObject { ["text"] = damaged } } };
         File.WriteAllText(Path.Combine(program.DataFolder, "prefs.json"), prefs.ToJsonString());
 
         var run = program.Run(["--screenshot", program.PathOf("shot.png"), "--screenshot-delay", "0.3"]);
@@ -44,8 +44,8 @@ public sealed class GameWindowTests
         var values = StoredValues(program.DataFolder);
         var aside = values.Where(p => p.Key.StartsWith("SaveData.damaged-", StringComparison.Ordinal)).ToList();
         Assert.Equal(damaged, StoredText(values, Assert.Single(aside).Key));
-        var doc = JsonNode.Parse(StoredText(values, "SaveData"))!.AsObject();
-        Assert.Equal(40, (int)doc["PlayerToken"]!);
+        var doc = JsonNode.Parse(StoredText(values, SaveKeys.Prefs.SaveData))!.AsObject();
+        Assert.Equal(40, (int)doc[SaveKeys.PlayerToken]!);
         var log = File.ReadAllText(Path.Combine(program.DataFolder, "logs", "numbloom.log"));
         Assert.Contains("the stored game is not a JSON object", log);
     }

@@ -73,12 +73,12 @@ public sealed class GuidedRunWindowTests
         Assert.True(Unlike(one, Cell(layout.StepOne), Cell(layout.BottomTwo)) < Alike, "After step 1 its block should look like the other 2.");
 
         // The second step's merge scored, and the guide is marked done in the saved game.
-        var save = JsonNode.Parse((string)JsonNode.Parse(File.ReadAllText(Path.Combine(program.DataFolder, "prefs.json")))!["values"]!["SaveData"]!["text"]!)!;
-        Assert.Equal(1, (int)save["GameCourse"]!);
-        Assert.True((int)save["GameScore"]! >= MergeScoring.PointsPerBlock(2, 3) * 3, $"score {(int)save["GameScore"]!}");
+        var save = JsonNode.Parse((string)JsonNode.Parse(File.ReadAllText(Path.Combine(program.DataFolder, "prefs.json")))!["values"]![SaveKeys.Prefs.SaveData]!["text"]!)!;
+        Assert.Equal(1, (int)save[SaveKeys.GameCourse]!);
+        Assert.True((int)save[SaveKeys.GameScore]! >= MergeScoring.PointsPerBlock(2, 3) * 3, $"score {(int)save[SaveKeys.GameScore]!}");
 
         // The board on screen is the saved one: blocks of one number look alike, blocks of two numbers do not.
-        var numbers = save["MergeNumberList"]!.AsArray().Select(c => c!.AsArray().Select(n => (int)n!).ToArray()).ToArray();
+        var numbers = save[SaveKeys.MergeNumberList]!.AsArray().Select(c => c!.AsArray().Select(n => (int)n!).ToArray()).ToArray();
         Assert.NotEqual(GameStaticData.CourseNumbers.Select(c => c.ToArray()), numbers);
         var cells = Enumerable.Range(0, 25).Select(i => (Column: i / 5, Line: i % 5)).ToList();
         var wrong = new List<string>();

@@ -45,8 +45,8 @@ public sealed class KeyboardWindowTests
         ]);
         Assert.True(guide.ExitCode == 0, guide.Output);
         var afterGuide = ReadSave(program);
-        Assert.Equal(1, (int)afterGuide["GameCourse"]!);
-        Assert.True((int)afterGuide["GameScore"]! >= MergeScoring.PointsPerBlock(2, 3) * 3, $"score {(int)afterGuide["GameScore"]!}");
+        Assert.Equal(1, (int)afterGuide[SaveKeys.GameCourse]!);
+        Assert.True((int)afterGuide[SaveKeys.GameScore]! >= MergeScoring.PointsPerBlock(2, 3) * 3, $"score {(int)afterGuide[SaveKeys.GameScore]!}");
 
         // The cursor's brackets stand on the middle cell, over the guide's veil, once a key was used; not before.
         var arm = TopLeftArm(board, (UIGameRun.CursorHome, UIGameRun.CursorHome));
@@ -72,13 +72,13 @@ public sealed class KeyboardWindowTests
         ]);
         Assert.True(play.ExitCode == 0, play.Output);
         var afterTurns = ReadSave(program);
-        Assert.Equal(1, (int)afterTurns["HaveGame"]!);
-        Assert.NotEqual(afterGuide["MergeNumberList"]!.ToJsonString(), afterTurns["MergeNumberList"]!.ToJsonString());
+        Assert.Equal(1, (int)afterTurns[SaveKeys.HaveGame]!);
+        Assert.NotEqual(afterGuide[SaveKeys.MergeNumberList]!.ToJsonString(), afterTurns[SaveKeys.MergeNumberList]!.ToJsonString());
         Assert.True(PngImage.Load(turns).DistinctColours() > 64, "The screenshot after the turns looks blank.");
     }
 
     private static JsonNode ReadSave(DesktopProgram program) =>
-        JsonNode.Parse((string)JsonNode.Parse(File.ReadAllText(Path.Combine(program.DataFolder, "prefs.json")))!["values"]!["SaveData"]!["text"]!)!;
+        JsonNode.Parse((string)JsonNode.Parse(File.ReadAllText(Path.Combine(program.DataFolder, "prefs.json")))!["values"]![SaveKeys.Prefs.SaveData]!["text"]!)!;
 
     /// <summary>The middle of the top-left bracket's level arm over a cell, in window pixels.</summary>
     private static (int X, int Y, int Width, int Height) TopLeftArm(Rect board, (int Column, int Line) cell)

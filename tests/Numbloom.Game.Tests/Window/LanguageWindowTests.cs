@@ -14,7 +14,7 @@ public sealed class LanguageWindowTests
         var prefs = new JsonObject
         {
             ["format"] = 1,
-            ["values"] = new JsonObject { [LanguageController.PREFS_KEY] = new JsonObject { ["int"] = (int)language } },
+            ["values"] = new JsonObject { [SaveKeys.Prefs.LocalizationSelected] = new JsonObject { ["int"] = (int)language } },
         };
         File.WriteAllText(Path.Combine(program.DataFolder, "prefs.json"), prefs.ToJsonString());
     }
@@ -40,6 +40,6 @@ public sealed class LanguageWindowTests
         Assert.True(russian.DistinctColours() > 64, "the Russian home page is blank");
         // The same page with the same seed draws alike, so what differs is the labels' text.
         Assert.True(russian.CountDifferentPixels(english, 24) > 1500, "the Russian home page looks like the English one");
-        Assert.Equal((int)LanguageId.Russian, (int)JsonNode.Parse(File.ReadAllText(Path.Combine(program.DataFolder, "prefs.json")))!["values"]![LanguageController.PREFS_KEY]!["int"]!);
+        Assert.Equal((int)LanguageId.Russian, (int)JsonNode.Parse(File.ReadAllText(Path.Combine(program.DataFolder, "prefs.json")))!["values"]![SaveKeys.Prefs.LocalizationSelected]!["int"]!);
     }
 }

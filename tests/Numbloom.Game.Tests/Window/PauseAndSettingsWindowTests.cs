@@ -14,13 +14,13 @@ public sealed class PauseAndSettingsWindowTests
     private static void PastTheGuidedRun(DesktopProgram program)
     {
         Directory.CreateDirectory(program.DataFolder);
-        var save = new JsonObject { ["GameCourse"] = 1 }.ToJsonString();
-        var prefs = new JsonObject { ["format"] = 1, ["values"] = new JsonObject { ["SaveData"] = new JsonObject { ["text"] = save } } };
+        var save = new JsonObject { [SaveKeys.GameCourse] = 1 }.ToJsonString();
+        var prefs = new JsonObject { ["format"] = 1, ["values"] = new JsonObject { [SaveKeys.Prefs.SaveData] = new JsonObject { ["text"] = save } } };
         File.WriteAllText(Path.Combine(program.DataFolder, "prefs.json"), prefs.ToJsonString());
     }
 
     private static JsonNode SavedGame(DesktopProgram program) =>
-        JsonNode.Parse((string)JsonNode.Parse(File.ReadAllText(Path.Combine(program.DataFolder, "prefs.json")))!["values"]!["SaveData"]!["text"]!)!;
+        JsonNode.Parse((string)JsonNode.Parse(File.ReadAllText(Path.Combine(program.DataFolder, "prefs.json")))!["values"]![SaveKeys.Prefs.SaveData]!["text"]!)!;
 
     private static bool Unlike(PngImage a, PngImage b) => a.CountDifferentPixels(b, tolerance: 24) > WindowPixels / 10;
 
@@ -76,8 +76,8 @@ public sealed class PauseAndSettingsWindowTests
         Assert.False(Unlike(image["pause1"], image["pause2"]), "The two pauses should look alike.");
 
         var save = SavedGame(program);
-        Assert.Equal(1, (int)save["HaveGame"]!);
-        Assert.Equal(5, save["MergeNumberList"]!.AsArray().Count);
+        Assert.Equal(1, (int)save[SaveKeys.HaveGame]!);
+        Assert.Equal(5, save[SaveKeys.MergeNumberList]!.AsArray().Count);
     }
 
     [SkippableFact]
@@ -115,6 +115,6 @@ public sealed class PauseAndSettingsWindowTests
         Assert.False(Unlike(image["home"], image["back"]), "The home page should look as it did.");
 
         var save = SavedGame(program);
-        Assert.Equal((0, 1, 1), ((int)save["SoundOpen"]!, (int)save["MusicOpen"]!, (int)save["ShockOpen"]!));
+        Assert.Equal((0, 1, 1), ((int)save[SaveKeys.SoundOpen]!, (int)save[SaveKeys.MusicOpen]!, (int)save[SaveKeys.ShockOpen]!));
     }
 }

@@ -26,7 +26,7 @@ public sealed class RunSessionWindowTests
         var layout = Layout.Measure();
         using var program = new DesktopProgram();
         Directory.CreateDirectory(program.DataFolder);
-        var prefs = new JsonObject { ["format"] = 1, ["values"] = new JsonObject { ["SaveData"] = new JsonObject { ["text"] = SavedRun } } };
+        var prefs = new JsonObject { ["format"] = 1, ["values"] = new JsonObject { [SaveKeys.Prefs.SaveData] = new JsonObject { ["text"] = SavedRun } } };
         File.WriteAllText(Path.Combine(program.DataFolder, "prefs.json"), prefs.ToJsonString());
         var homeBefore = program.PathOf("home-before.png");
         var result = program.PathOf("result.png");
@@ -69,10 +69,10 @@ public sealed class RunSessionWindowTests
         Assert.True(CountDifferent(before, after, score, tolerance: 40) > score.Width * score.Height / 20,
             "The home page's best score should have changed after the run.");
 
-        var doc = JsonNode.Parse((string)JsonNode.Parse(File.ReadAllText(Path.Combine(program.DataFolder, "prefs.json")))!["values"]!["SaveData"]!["text"]!)!;
-        Assert.Equal(1500, (int)doc["PlayerScore"]!);
-        Assert.Equal(0, (int)doc["HaveGame"]!);
-        Assert.Equal(1500, (int)doc["FirstStar"]!);
+        var doc = JsonNode.Parse((string)JsonNode.Parse(File.ReadAllText(Path.Combine(program.DataFolder, "prefs.json")))!["values"]![SaveKeys.Prefs.SaveData]!["text"]!)!;
+        Assert.Equal(1500, (int)doc[SaveKeys.PlayerScore]!);
+        Assert.Equal(0, (int)doc[SaveKeys.HaveGame]!);
+        Assert.Equal(1500, (int)doc[SaveKeys.FirstStar]!);
     }
 
     private static string P(Vector2 canvasPoint) => string.Create(CultureInfo.InvariantCulture, $"{canvasPoint.X:0.#} {canvasPoint.Y:0.#}");
@@ -111,7 +111,7 @@ public sealed class RunSessionWindowTests
         public static Layout Measure()
         {
             using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = WindowWidth, ScreenHeight = WindowHeight });
-            PlayerPrefs.SetString(GamePlayerPrefsManager.SaveKey, SavedRun);
+            PlayerPrefs.SetString(SaveKeys.Prefs.SaveData, SavedRun);
             host.World.LoadSceneNow(GameBoot.FirstScene());
             host.Step();
             var home = UIManager.Instance.GetPage<UIGameStart>()!;

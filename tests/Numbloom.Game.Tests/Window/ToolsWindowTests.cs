@@ -27,7 +27,7 @@ public sealed class ToolsWindowTests
         var layout = Layout.Measure();
         using var program = new DesktopProgram();
         Directory.CreateDirectory(program.DataFolder);
-        var prefs = new JsonObject { ["format"] = 1, ["values"] = new JsonObject { ["SaveData"] = new JsonObject { ["text"] = SavedRun } } };
+        var prefs = new JsonObject { ["format"] = 1, ["values"] = new JsonObject { [SaveKeys.Prefs.SaveData] = new JsonObject { ["text"] = SavedRun } } };
         File.WriteAllText(Path.Combine(program.DataFolder, "prefs.json"), prefs.ToJsonString());
         var before = program.PathOf("before.png");
         var armed = program.PathOf("armed.png");
@@ -54,9 +54,9 @@ public sealed class ToolsWindowTests
         ]);
 
         Assert.True(run.ExitCode == 0, run.Output);
-        var doc = JsonNode.Parse((string)JsonNode.Parse(File.ReadAllText(Path.Combine(program.DataFolder, "prefs.json")))!["values"]!["SaveData"]!["text"]!)!;
-        Assert.Equal(30, (int)doc["PlayerToken"]!);
-        var column = doc["MergeNumberList"]!.AsArray()[Column]!.AsArray().Select(n => (int)n!).ToArray();
+        var doc = JsonNode.Parse((string)JsonNode.Parse(File.ReadAllText(Path.Combine(program.DataFolder, "prefs.json")))!["values"]![SaveKeys.Prefs.SaveData]!["text"]!)!;
+        Assert.Equal(30, (int)doc[SaveKeys.PlayerToken]!);
+        var column = doc[SaveKeys.MergeNumberList]!.AsArray()[Column]!.AsArray().Select(n => (int)n!).ToArray();
         Assert.NotEqual([1, 2, 1, 2, 1], column);
         Assert.Equal([2, 1, 2, 1], column[..4]);
 
@@ -125,7 +125,7 @@ public sealed class ToolsWindowTests
         public static Layout Measure()
         {
             using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = WindowWidth, ScreenHeight = WindowHeight });
-            PlayerPrefs.SetString(GamePlayerPrefsManager.SaveKey, SavedRun);
+            PlayerPrefs.SetString(SaveKeys.Prefs.SaveData, SavedRun);
             host.World.LoadSceneNow(GameBoot.FirstScene());
             host.Step();
             GameStateManager.Instance.EnterNextState(GameStateEnum.Run);

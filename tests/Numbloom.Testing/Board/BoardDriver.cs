@@ -46,7 +46,7 @@ public sealed class BoardDriver
     /// <summary>Marks the guided run as done, so runs start on a fresh board.</summary>
     public BoardDriver SkipGuide()
     {
-        GamePlayerPrefsManager.Instance.SaveData("GameCourse", 1);
+        GamePlayerPrefsManager.Instance.SaveData(SaveKeys.GameCourse, 1);
         return this;
     }
 
@@ -67,7 +67,7 @@ public sealed class BoardDriver
         prefs.SaveMergeNumberInfo(columns.Select(c => c.ToList()).ToList());
         prefs.SaveCardNumberInfo(hand.ToList());
         prefs.SaveDiamondInfo(diamonds.Select(d => new DiamondMergeData(d.Column, d.Line)).ToList());
-        prefs.SaveData("HaveGame", 1);
+        prefs.SaveData(SaveKeys.HaveGame, 1);
     }
 
     /// <summary>Drops the front card on (column, line) by pointer, then steps until the turn has ended.</summary>

@@ -86,7 +86,7 @@ public class UIGameCourse : BaseUIPage
         {
             _cell.LetDown();
             _card.LetDown();
-            if (game.CourseStep == 2) GamePlayerPrefsManager.Instance.SaveData("GameCourse", 1);
+            if (game.CourseStep == 2) GamePlayerPrefsManager.Instance.SaveData(SaveKeys.GameCourse, 1);
             game.CourseStep++;
         }
         _shown = false;

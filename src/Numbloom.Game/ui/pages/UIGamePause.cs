@@ -60,14 +60,14 @@ public class UIGamePause : BaseUIPage
         if (game.curScore > GameData.MaxGameScore)
         {
             GameData.MaxGameScore = game.curScore;
-            prefs.SaveData("PlayerScore", GameData.MaxGameScore);
+            prefs.SaveData(SaveKeys.PlayerScore, GameData.MaxGameScore);
         }
         if (game.curMaxNumber > GameData.MaxNumber)
         {
             GameData.MaxNumber = game.curMaxNumber;
-            prefs.SaveData("PlayerMaxNumber", GameData.MaxNumber);
+            prefs.SaveData(SaveKeys.PlayerMaxNumber, GameData.MaxNumber);
         }
-        prefs.SaveData("HaveGame", 0);
+        prefs.SaveData(SaveKeys.HaveGame, 0);
         Leave();
         GameStateManager.Instance.EnterNextState(GameStateEnum.Run);
     }

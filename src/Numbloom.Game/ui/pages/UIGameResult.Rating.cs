@@ -3,8 +3,6 @@ namespace Numbloom.Game;
 /// <summary>When the result page asks for a rating: on the first result ever, then when a run passes a score threshold.</summary>
 public partial class UIGameResult
 {
-    public const string FirstStarKey = "FirstStar";
-
     /// <summary>The scores whose passing asks for a rating again, in rising order.</summary>
     public readonly int[] operationScores = [50000, 60000, 100000];
 
@@ -16,10 +14,10 @@ public partial class UIGameResult
     private void AskForRating()
     {
         var prefs = GamePlayerPrefsManager.Instance;
-        var saved = prefs.GetIntData(FirstStarKey);
+        var saved = prefs.GetIntData(SaveKeys.FirstStar);
         if (saved == 0)
         {
-            prefs.SaveData(FirstStarKey, GameData.MaxGameScore);
+            prefs.SaveData(SaveKeys.FirstStar, GameData.MaxGameScore);
             UIManager.Instance.ShowPage<UIGameEvaluate>();
             return;
         }
@@ -28,7 +26,7 @@ public partial class UIGameResult
         foreach (var threshold in operationScores)
         {
             if (threshold < saved || threshold >= score) continue;
-            prefs.SaveData(FirstStarKey, threshold);
+            prefs.SaveData(SaveKeys.FirstStar, threshold);
             passed = true;
         }
         if (passed) UIManager.Instance.ShowPage<UIGameEvaluate>();

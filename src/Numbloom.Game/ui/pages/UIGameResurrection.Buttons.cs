@@ -57,7 +57,7 @@ public partial class UIGameResurrection
         }
         var before = GameData.GameToken;
         GameData.GameToken -= price;
-        GamePlayerPrefsManager.Instance.SaveData("PlayerToken", GameData.GameToken);
+        GamePlayerPrefsManager.Instance.SaveData(SaveKeys.PlayerToken, GameData.GameToken);
         GameManager.Instance.SetCurToken(before);
         ReviveCallback();
     }
@@ -67,7 +67,7 @@ public partial class UIGameResurrection
         TestExtend.PlayAudio(refuseBtn!);
         if (_answered) return;
         _answered = true;
-        GamePlayerPrefsManager.Instance.DelectData(GamePlayerPrefsManager.ReviveOfferKey);
+        GamePlayerPrefsManager.Instance.DelectData(SaveKeys.ReviveOffer);
         UIManager.Instance.ClosePage<UIGameResurrection>();
         AdsControl.Instance.ShowAds();
         GameSdkManager.Instance.SDKCallBack(GameSdkManager.Interstitial + " " + GameSdkManager.Result);

@@ -89,12 +89,12 @@ public partial class UIGameResurrection : BaseUIPage
         _answered = true;
         UIManager.Instance.ClosePage<UIGameResurrection>();
         var prefs = GamePlayerPrefsManager.Instance;
-        prefs.SaveData("HaveGame", 1);
-        prefs.DelectData(GamePlayerPrefsManager.ReviveOfferKey);
+        prefs.SaveData(SaveKeys.HaveGame, 1);
+        prefs.DelectData(SaveKeys.ReviveOffer);
         var game = GameManager.Instance;
         // A late reward must not drive the saved allowance below zero.
         game.ReviveCount = Math.Max(0, game.ReviveCount - 1);
-        prefs.SaveData("PlayerRevive", game.ReviveCount);
+        prefs.SaveData(SaveKeys.PlayerRevive, game.ReviveCount);
         game.isFinish = false;
         // Only a play page on screen has a hand to fill.
         var run = UIManager.Instance.GetPage<UIGameRun>();

@@ -106,7 +106,7 @@ public class UIGameReward : BaseUIPage
     {
         var before = GameData.GameToken;
         GameData.GameToken += amount;
-        GamePlayerPrefsManager.Instance.SaveData("PlayerToken", GameData.GameToken);
+        GamePlayerPrefsManager.Instance.SaveData(SaveKeys.PlayerToken, GameData.GameToken);
         GameManager.Instance.SetCurToken(before);
     }
 

@@ -16,7 +16,7 @@ public partial class UIGameRun
         var prefs = GamePlayerPrefsManager.Instance;
         // Still pending only when the run entry took up an offer a quit left (a new run clears it).
         var offerPending = GameStateRun.ReviveOfferPending(prefs);
-        if (prefs.GetIntData("HaveGame") != 0 || offerPending)
+        if (prefs.GetIntData(SaveKeys.HaveGame) != 0 || offerPending)
         {
             // A run restored at its revive offer has no cards: its settle step fails it again and the offer comes back.
             if (SavedRun.TryRead(prefs, offerPending, out var saved))
@@ -37,7 +37,7 @@ public partial class UIGameRun
             CreateInitMergeItems();
             for (var i = 0; i < GameStaticData.CardCount; i++) CreateCard();
         }
-        prefs.SaveData("HaveGame", 1);
+        prefs.SaveData(SaveKeys.HaveGame, 1);
         SaveTurn();
     }
 

@@ -22,8 +22,8 @@ public partial class UIGameRun
         var before = GameData.GameToken;
         GameData.GameToken += 1;
         game.rewardDiamond += 1;
-        prefs.SaveData("PlayerToken", GameData.GameToken);
-        prefs.SaveData("RewardDiamond", game.rewardDiamond);
+        prefs.SaveData(SaveKeys.PlayerToken, GameData.GameToken);
+        prefs.SaveData(SaveKeys.RewardDiamond, game.rewardDiamond);
         FlyDiamond(block.transform!.position, before);
         block.SetDiamond(false);
         game.isHaveDiamond = false;

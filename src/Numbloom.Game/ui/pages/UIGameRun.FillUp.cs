@@ -38,7 +38,7 @@ public partial class UIGameRun
     {
         var game = GameManager.Instance;
         game.FillCount -= 1;
-        GamePlayerPrefsManager.Instance.SaveData("PlayerFill", game.FillCount);
+        GamePlayerPrefsManager.Instance.SaveData(SaveKeys.PlayerFill, game.FillCount);
         SupplyCardFull();
     }
 }

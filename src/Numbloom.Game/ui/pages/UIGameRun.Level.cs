@@ -14,14 +14,14 @@ public partial class UIGameRun
         GameData.Exp += points;
         var record = GameStaticDataManager.GetLevelDataBaseIndex(GameData.Level);
         if (record is not null && record.Exp > 0) SetUpdataLevel(GameData.Exp / (float)record.Exp);
-        prefs.SaveData("PlayerExp", GameData.Exp);
+        prefs.SaveData(SaveKeys.PlayerExp, GameData.Exp);
         if (record is null || GameData.Exp < record.Exp) return;
         if (GameStaticDataManager.GetLevelDataBaseIndex(GameData.Level + 1) is null) return;
         GameData.Level += 1;
         GameData.Exp = 0;
         PlatformUtil.Instance().OnTDLevel(GameData.Level);
-        prefs.SaveData("PlayerLevel", GameData.Level);
-        prefs.SaveData("PlayerExp", 0);
+        prefs.SaveData(SaveKeys.PlayerLevel, GameData.Level);
+        prefs.SaveData(SaveKeys.PlayerExp, 0);
         TimeReckonManager.Instance.CreateTimeReckon("UpdateLevelTime", gameobject!).StartTimerForSecond(UpdateLevelTimes, () =>
         {
             SetLevelInfo();

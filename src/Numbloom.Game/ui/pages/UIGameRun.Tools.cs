@@ -97,7 +97,7 @@ public partial class UIGameRun
         var game = GameManager.Instance;
         var before = GameData.GameToken;
         GameData.GameToken -= price;
-        GamePlayerPrefsManager.Instance.SaveData("PlayerToken", GameData.GameToken);
+        GamePlayerPrefsManager.Instance.SaveData(SaveKeys.PlayerToken, GameData.GameToken);
         game.SetCurToken(before);
         game.isDrag = false;
     }

@@ -86,22 +86,22 @@ public partial class UIGameRun
         var platform = PlatformUtil.Instance();
         if (game.curScore > GameData.MaxGameScore)
         {
-            prefs.SaveData("PlayerScore", game.curScore);
+            prefs.SaveData(SaveKeys.PlayerScore, game.curScore);
             platform.OnUploadGameCenter(GameStaticData.ScoreGameCenter, game.curScore);
         }
         if (game.curMaxNumber > GameData.MaxNumber)
         {
-            prefs.SaveData("PlayerMaxNumber", game.curMaxNumber);
+            prefs.SaveData(SaveKeys.PlayerMaxNumber, game.curMaxNumber);
             platform.OnUploadGameCenter(GameStaticData.NumberGameCenter, game.curMaxNumber);
         }
-        prefs.SaveData("HaveGame", 0);
+        prefs.SaveData(SaveKeys.HaveGame, 0);
         if (game.ReviveCount > 0 && game.gameType == GameType.Normal)
         {
             // The run is over unless the offer is taken: keep the board it failed on, so a quit here
             // comes back to the offer rather than losing the run.
             game.SaveMergeNumber();
             game.SaveCardNumber();
-            prefs.SaveData(GamePlayerPrefsManager.ReviveOfferKey, 1);
+            prefs.SaveData(SaveKeys.ReviveOffer, 1);
             UIManager.Instance.ShowPage<UIGameResurrection>();
             return;
         }

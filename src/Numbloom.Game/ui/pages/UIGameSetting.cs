@@ -46,9 +46,9 @@ public class UIGameSetting : BaseUIPage
     protected override void Begin()
     {
         var prefs = GamePlayerPrefsManager.Instance;
-        ShowPair(soundOpen, soundClose, prefs.GetIntData("SoundOpen"));
-        ShowPair(musicOpen, musicClose, prefs.GetIntData("MusicOpen"));
-        ShowPair(shockOpen, shockClose, prefs.GetIntData("ShockOpen"));
+        ShowPair(soundOpen, soundClose, prefs.GetIntData(SaveKeys.SoundOpen));
+        ShowPair(musicOpen, musicClose, prefs.GetIntData(SaveKeys.MusicOpen));
+        ShowPair(shockOpen, shockClose, prefs.GetIntData(SaveKeys.ShockOpen));
     }
 
     protected override Button? BackKeyButton => closeBtn;
@@ -57,7 +57,7 @@ public class UIGameSetting : BaseUIPage
     public void SetSoundState(int state)
     {
         ShowPair(soundOpen, soundClose, state);
-        GamePlayerPrefsManager.Instance.SaveData("SoundOpen", state);
+        GamePlayerPrefsManager.Instance.SaveData(SaveKeys.SoundOpen, state);
         SoundManage.Instance.SetSoundOpen(state == 1);
     }
 
@@ -65,7 +65,7 @@ public class UIGameSetting : BaseUIPage
     public void SetMusicState(int state)
     {
         ShowPair(musicOpen, musicClose, state);
-        GamePlayerPrefsManager.Instance.SaveData("MusicOpen", state);
+        GamePlayerPrefsManager.Instance.SaveData(SaveKeys.MusicOpen, state);
         SoundManage.Instance.SetMusicOpen(state == 1);
     }
 
@@ -73,7 +73,7 @@ public class UIGameSetting : BaseUIPage
     public void SetShockState(int state)
     {
         ShowPair(shockOpen, shockClose, state);
-        GamePlayerPrefsManager.Instance.SaveData("ShockOpen", state);
+        GamePlayerPrefsManager.Instance.SaveData(SaveKeys.ShockOpen, state);
         SoundManage.Instance.isOpenShock = state == 1;
     }
 
