@@ -1,20 +1,5 @@
 namespace Numbloom.Engine;
 
-/// <summary>What a tween animates; a new tween on the same target and property takes over from older ones.</summary>
-public enum TweenProperty
-{
-    None,
-    Position,
-    LocalPosition,
-    AnchoredPosition,
-    Scale,
-    Rotation,
-    Size,
-    Color,
-    Alpha,
-    Fill,
-}
-
 /// <summary>
 /// A timed change: it starts at a moment (creation time plus delay), lasts a duration and is a pure
 /// function of time in between. At its end it lands exactly on its end value.

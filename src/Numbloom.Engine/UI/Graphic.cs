@@ -43,14 +43,3 @@ public abstract class Graphic : Behaviour
         if (mesh.Count > 0) ctx.Renderer.DrawTriangles(MainTexture, mesh.Vertices, gameObject.name);
     }
 }
-
-/// <summary>What a graphic needs while it draws.</summary>
-internal sealed class UIDrawContext(UISystem ui)
-{
-    public MeshBuilder Mesh { get; } = new();
-    public IRenderer Renderer { get; set; } = null!;
-    public float Alpha { get; set; } = 1f;
-    public UISystem UI { get; } = ui;
-
-    public Matrix3x2 LocalToScreen(Transform t) => t.localToWorldMatrix * UI.WorldToScreenMatrix;
-}

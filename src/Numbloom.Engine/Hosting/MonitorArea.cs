@@ -1,0 +1,7 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Numbloom.Engine;
+
+/// <summary>A monitor's area on the virtual desktop, in screen units.</summary>
+public readonly record struct MonitorArea(int X, int Y, int Width, int Height);

@@ -1,0 +1,10 @@
+using System.Net.Http.Headers;
+using System.Text;
+
+namespace Numbloom.Engine;
+
+/// <summary>Carries a request out; the world hands completions back to the main thread.</summary>
+public interface IWebTransport
+{
+    Task<WebResponse> SendAsync(WebRequestData request, CancellationToken cancel);
+}

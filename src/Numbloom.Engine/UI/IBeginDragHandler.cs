@@ -1,0 +1,8 @@
+using System.Numerics;
+
+namespace Numbloom.Engine;
+
+public interface IBeginDragHandler : IEventSystemHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Numbloom.Engine;
+
+public interface IEventSystemHandler;

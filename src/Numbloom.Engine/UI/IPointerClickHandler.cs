@@ -1,0 +1,8 @@
+using System.Numerics;
+
+namespace Numbloom.Engine;
+
+public interface IPointerClickHandler : IEventSystemHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

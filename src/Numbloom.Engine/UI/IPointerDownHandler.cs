@@ -1,0 +1,8 @@
+using System.Numerics;
+
+namespace Numbloom.Engine;
+
+public interface IPointerDownHandler : IEventSystemHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

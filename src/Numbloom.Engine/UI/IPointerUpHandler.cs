@@ -1,0 +1,8 @@
+using System.Numerics;
+
+namespace Numbloom.Engine;
+
+public interface IPointerUpHandler : IEventSystemHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

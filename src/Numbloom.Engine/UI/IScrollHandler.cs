@@ -1,0 +1,8 @@
+using System.Numerics;
+
+namespace Numbloom.Engine;
+
+public interface IScrollHandler : IEventSystemHandler
+{
+    void OnScroll(PointerEventData eventData);
+}
