@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Numbloom.Engine;
 
 /// <summary>Which hooks a behaviour type overrides; found once per type.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Numbloom.Engine;
 
 /// <summary>Settings of a headless world; every one has a test-friendly default.</summary>

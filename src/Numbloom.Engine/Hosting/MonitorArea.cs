@@ -1,6 +1,3 @@
-using System.Text;
-using System.Text.Json;
-
 namespace Numbloom.Engine;
 
 /// <summary>A monitor's area on the virtual desktop, in screen units.</summary>

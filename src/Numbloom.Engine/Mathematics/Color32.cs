@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Numbloom.Engine;
 
 /// <summary>An RGBA colour with byte channels, the pixel format of textures.</summary>

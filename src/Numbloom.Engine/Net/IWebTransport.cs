@@ -1,6 +1,3 @@
-using System.Net.Http.Headers;
-using System.Text;
-
 namespace Numbloom.Engine;
 
 /// <summary>Carries a request out; the world hands completions back to the main thread.</summary>

@@ -1,6 +1,3 @@
-using System.Net.Http.Headers;
-using System.Text;
-
 namespace Numbloom.Engine;
 
 public sealed record WebRequestData(string Method, string Url, byte[]? Body, string? ContentType, IReadOnlyDictionary<string, string> Headers, TimeSpan Timeout);

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Numbloom.Engine;
 
 /// <summary>One recorded draw: who drew, with what, where (screen pixels, top-left origin) and in which colour.</summary>

@@ -5,7 +5,7 @@ namespace Numbloom.Engine;
 /// <summary>
 /// What the engine asks of a drawing backend. All coordinates are screen pixels with the origin at
 /// the top-left corner; the engine has already applied layout, canvas scaling and group alpha.
-/// <paramref name="source"/> arguments name the scene object that drew, for recordings.
+/// The <c>source</c> arguments name the scene object that drew, for recordings.
 /// </summary>
 public interface IRenderer
 {

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Numbloom.Engine;
 
 /// <summary>Reads back what was drawn this frame; used by screen capture at the end of a frame.</summary>

@@ -6,7 +6,7 @@ namespace Numbloom.Engine;
 /// </summary>
 public sealed class Texture2D
 {
-    private Color32[] _pixels;
+    private readonly Color32[] _pixels;
 
     public Texture2D(int width, int height, string name = "texture")
     {

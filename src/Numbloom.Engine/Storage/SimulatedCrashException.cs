@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Numbloom.Engine;
 
 /// <summary>Thrown by the test seam of <see cref="DurableFile"/> where a crash is simulated.</summary>

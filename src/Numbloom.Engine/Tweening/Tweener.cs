@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Numbloom.Engine;
 
 /// <summary>A tween of one value between a captured start and a fixed end.</summary>

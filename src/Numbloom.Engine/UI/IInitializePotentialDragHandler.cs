@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Numbloom.Engine;
 
 public interface IInitializePotentialDragHandler : IEventSystemHandler

@@ -1,7 +1,7 @@
-using Numbloom.Testing.Boot;
-using Numbloom.Testing.Board;
-using Numbloom.Testing.Scenarios;
 using Numbloom.Engine;
+using Numbloom.Testing.Board;
+using Numbloom.Testing.Boot;
+using Numbloom.Testing.Scenarios;
 
 namespace Numbloom.Game.Tests.Bench;
 

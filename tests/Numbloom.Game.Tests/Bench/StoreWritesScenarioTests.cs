@@ -1,6 +1,6 @@
+using Numbloom.Engine;
 using Numbloom.Testing.Boot;
 using Numbloom.Testing.Scenarios;
-using Numbloom.Engine;
 
 namespace Numbloom.Game.Tests.Bench;
 

@@ -1,8 +1,8 @@
-using Numbloom.Testing.Boot;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Numbloom.Engine;
+using Numbloom.Testing.Boot;
 
 namespace Numbloom.Game.Tests.Window;
 
