@@ -36,7 +36,7 @@ public sealed class WebRequest
     /// <summary>Null on success; the transport's or server's complaint otherwise.</summary>
     public string? error { get; private set; }
 
-    public bool succeeded => isDone && error is null;
+    public bool Succeeded => isDone && error is null;
 
     public void SetRequestHeader(string name, string value) => _headers[name] = value;
 

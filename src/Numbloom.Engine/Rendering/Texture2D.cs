@@ -22,7 +22,7 @@ public sealed class Texture2D
     public int height { get; }
 
     /// <summary>Bilinear filtering when true; nearest otherwise.</summary>
-    public bool smooth { get; set; } = true;
+    public bool Smooth { get; set; } = true;
 
     /// <summary>Bumped by <see cref="Apply"/>; a backend re-uploads when it differs from what it holds.</summary>
     public int Version { get; private set; }

@@ -14,19 +14,19 @@ public sealed class Tweener<T> : Tween where T : struct
     internal Tweener(EngineObject? target, TweenProperty property, Func<T> getter, Action<T> setter, T end, float duration,
         Func<T, T, float, T> lerp)
     {
-        this.target = target;
-        this.property = property;
+        this.Target = target;
+        this.Property = property;
         _getter = getter;
         _setter = setter;
         _end = end;
         _lerp = lerp;
-        this.duration = Math.Max(0f, duration);
+        this.Duration = Math.Max(0f, duration);
     }
 
-    public T endValue => _end;
+    public T EndValue => _end;
 
     /// <summary>The start value: fixed by <see cref="TweenExtensions.From{T}"/>, else read when the tween begins.</summary>
-    public T startValue => _captured || _hasFrom ? _start : _getter();
+    public T StartValue => _captured || _hasFrom ? _start : _getter();
 
     internal void SetFrom(T from)
     {
@@ -37,12 +37,12 @@ public sealed class Tweener<T> : Tween where T : struct
     /// <summary>The value at <paramref name="time"/> on the tween's clock, without writing it.</summary>
     public T ValueAt(double time)
     {
-        var elapsed = time - startTime - delay;
-        if (elapsed <= 0) return startValue;
-        if (duration <= 0f || elapsed + TweenManager.TimeTolerance >= (double)duration * Math.Max(1, loops)) return _end;
-        var progress = elapsed / duration;
+        var elapsed = time - StartTime - Delay;
+        if (elapsed <= 0) return StartValue;
+        if (Duration <= 0f || elapsed + TweenManager.TimeTolerance >= (double)Duration * Math.Max(1, Loops)) return _end;
+        var progress = elapsed / Duration;
         var local = (float)(progress - Math.Floor(progress));
-        return _lerp(startValue, _end, Easing.Evaluate(ease, local));
+        return _lerp(StartValue, _end, Easing.Evaluate(Ease, local));
     }
 
     protected override void Capture()

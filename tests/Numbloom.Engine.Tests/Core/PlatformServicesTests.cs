@@ -33,7 +33,7 @@ public class PlatformServicesTests
             var request = WebRequest.Post("https://stats.example/v1", "{\"id\":1}");
             request.SetRequestHeader("X-Key", "k");
             yield return request.Send(r => doneThread = Environment.CurrentManagedThreadId);
-            body = request.succeeded ? request.text : request.error;
+            body = request.Succeeded ? request.text : request.error;
         }
 
         owner.StartCoroutine(Fetch());

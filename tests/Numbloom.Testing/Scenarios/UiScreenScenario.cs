@@ -260,8 +260,8 @@ public sealed class UiScreenScenario : IBenchScenario
         t.raycastTarget = false;
         if (outline > 0f)
         {
-            t.outlineWidth = outline;
-            t.outlineColor = new Color(0, 0, 0, 0.6f);
+            t.OutlineWidth = outline;
+            t.OutlineColor = new Color(0, 0, 0, 0.6f);
         }
         return t;
     }
