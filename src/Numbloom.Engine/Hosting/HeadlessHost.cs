@@ -31,7 +31,7 @@ public sealed class HeadlessHost : IDisposable
             ScreenReader = Renderer,
             Platform = Platform,
             Settings = options.Settings ?? Settings.Empty,
-            Web = options.Web ?? new HttpWebTransport(),
+            Web = options.Web ?? NoNetworkTransport.Instance,
             Audio = options.Audio ?? SilentAudioDevice.Instance,
             RethrowExceptions = options.RethrowExceptions,
             PreferenceWrites = options.PreferenceWrites,

@@ -17,6 +17,7 @@ public sealed class HeadlessOptions
 
     public string? AssetsFolder { get; init; }
     public Settings? Settings { get; init; }
+    /// <summary>Null refuses network: every request fails with a message naming this option.</summary>
     public IWebTransport? Web { get; init; }
 
     /// <summary>Null plays nothing (the silent device); a test can pass a device that records what plays.</summary>

@@ -52,6 +52,28 @@ public class PlatformServicesTests
     }
 
     [Fact]
+    public void Without_a_transport_a_headless_request_fails_at_once_naming_the_option_to_set()
+    {
+        using var host = new HeadlessHost();
+        var owner = new GameObject("Owner").AddComponent<Owner>();
+        WebRequest? done = null;
+
+        IEnumerator Fetch()
+        {
+            var request = WebRequest.Get("https://stats.example/v1");
+            yield return request.Send(r => done = r);
+        }
+
+        owner.StartCoroutine(Fetch());
+        Assert.True(host.StepUntil(() => done is not null, 10));
+
+        Assert.False(done!.Succeeded);
+        Assert.Equal(0, done.responseCode);
+        Assert.Contains("HeadlessOptions.Web", done.error);
+        Assert.Contains("https://stats.example/v1", done.error);
+    }
+
+    [Fact]
     public void Screen_capture_at_the_end_of_a_frame_reads_a_band_of_what_was_drawn()
     {
         using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 2340 });
