@@ -3,7 +3,8 @@ namespace Numbloom.Engine;
 /// <summary>Sizes a root canvas from the screen by a reference resolution.</summary>
 public sealed class CanvasScaler : Behaviour
 {
-    public System.Numerics.Vector2 referenceResolution { get; set; } = new(1300, 2208);
+    /// <summary>The layout size the canvas is designed at; the game sets its own.</summary>
+    public System.Numerics.Vector2 referenceResolution { get; set; } = new(800, 600);
     public ScreenMatchMode screenMatchMode { get; set; } = ScreenMatchMode.Expand;
 
     /// <summary>For <see cref="ScreenMatchMode.MatchWidthOrHeight"/>: 0 matches width, 1 height.</summary>

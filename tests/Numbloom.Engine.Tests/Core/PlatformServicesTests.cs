@@ -79,7 +79,7 @@ public class PlatformServicesTests
         using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 2340 });
         var root = GameObject.CreateUI("Root");
         root.AddComponent<Canvas>();
-        root.AddComponent<CanvasScaler>();
+        root.AddComponent<CanvasScaler>().referenceResolution = UI.UiFixture.Reference;
         var red = GameObject.CreateUI("Red", root.transform);
         red.rectTransform!.Stretch();
         red.AddComponent<Image>().color = Color.red;
