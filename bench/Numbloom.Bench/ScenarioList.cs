@@ -1,5 +1,5 @@
-using Numbloom.Testing.Scenarios;
 using Numbloom.Engine;
+using Numbloom.Testing.Scenarios;
 
 namespace Numbloom.Bench;
 

@@ -1,4 +1,3 @@
-using System.Text;
 using Numbloom.Engine;
 
 namespace Numbloom.Desktop;

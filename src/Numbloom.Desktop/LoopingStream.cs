@@ -36,7 +36,7 @@ internal sealed unsafe class LoopingStream
     private LoopingStream(AudioStream stream, AudioClip clip, int halfFrames)
     {
         _stream = stream;
-        _samples = clip.Samples;
+        _samples = clip.SampleData;
         _length = clip.samples * clip.channels;
         HalfFrames = halfFrames;
     }

@@ -106,7 +106,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         if (clip.BackendHandle is ClipSounds cached) return cached;
 
         // 16-bit PCM: half the memory of float and what every output device takes.
-        var source = clip.Samples;
+        var source = clip.SampleData;
         var pcm = new short[clip.samples * clip.channels];
         for (var i = 0; i < pcm.Length; i++) pcm[i] = (short)Math.Clamp(MathF.Round(source[i] * 32767f), -32768f, 32767f);
 

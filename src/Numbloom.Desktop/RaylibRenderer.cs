@@ -291,7 +291,7 @@ internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, I
         }
 
         if (gpu.Failed) return 0;
-        if (gpu.Id == 0 || gpu.Version != texture.Version || gpu.Smooth != texture.smooth) Upload(texture, gpu);
+        if (gpu.Id == 0 || gpu.Version != texture.Version || gpu.Smooth != texture.Smooth) Upload(texture, gpu);
         return gpu.Id;
     }
 
@@ -321,7 +321,7 @@ internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, I
             }
         }
 
-        if (texture.smooth)
+        if (texture.Smooth)
         {
             var levels = 1;
             Rlgl.GenTextureMipmaps(gpu.Id, texture.width, texture.height, format, &levels);
@@ -335,7 +335,7 @@ internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, I
         }
 
         gpu.Version = texture.Version;
-        gpu.Smooth = texture.smooth;
+        gpu.Smooth = texture.Smooth;
     }
 
     /// <summary>The GPU side of an engine texture, kept in its backend slot.</summary>

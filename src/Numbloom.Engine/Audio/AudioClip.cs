@@ -8,16 +8,21 @@ public sealed class AudioClip
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
         if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency));
         this.name = name;
-        Samples = samples;
+        SampleData = samples;
         this.channels = channels;
         this.frequency = frequency;
     }
 
     public string name { get; }
-    public float[] Samples { get; }
+
+    /// <summary>Every sample, channels interleaved.</summary>
+    public float[] SampleData { get; }
+
     public int channels { get; }
     public int frequency { get; }
-    public int samples => Samples.Length / channels;
+
+    /// <summary>Samples per channel: the clip's length in frames.</summary>
+    public int samples => SampleData.Length / channels;
     public float length => samples / (float)frequency;
 
     /// <summary>Slot for the backend's loaded sound; the engine never reads it.</summary>

@@ -1,26 +1,5 @@
 namespace Numbloom.Engine;
 
-/// <summary>The random source of a world; seed it to replay a run.</summary>
-public interface IRandomSource
-{
-    /// <summary>An integer in [min, maxExclusive).</summary>
-    int Next(int minInclusive, int maxExclusive);
-
-    /// <summary>A double in [0, 1).</summary>
-    double NextDouble();
-}
-
-public sealed class SeededRandom(int seed) : IRandomSource
-{
-    private readonly Random _random = new(seed);
-
-    public int Seed { get; } = seed;
-
-    public int Next(int minInclusive, int maxExclusive) => _random.Next(minInclusive, maxExclusive);
-
-    public double NextDouble() => _random.NextDouble();
-}
-
 /// <summary>Static access to the current world's random source.</summary>
 public static class Dice
 {

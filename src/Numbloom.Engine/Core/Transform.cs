@@ -74,7 +74,7 @@ public class Transform : Component
     }
 
     /// <summary>World rotation about z in degrees.</summary>
-    public float worldRotationZ => _localEuler.Z + (ParentNode?.worldRotationZ ?? 0f);
+    public float WorldRotationZ => _localEuler.Z + (ParentNode?.WorldRotationZ ?? 0f);
 
     public Vector3 position
     {
@@ -133,7 +133,7 @@ public class Transform : Component
         var world = World.Require;
         var worldPos = worldPositionStays ? position : default;
         var worldScale = worldPositionStays ? lossyScale : default;
-        var worldRot = worldPositionStays ? worldRotationZ : 0f;
+        var worldRot = worldPositionStays ? WorldRotationZ : 0f;
 
         if (ParentNode is not null) ParentNode.ChildNodes!.Remove(this);
         else world.RemoveRoot(gameObject);
@@ -146,7 +146,7 @@ public class Transform : Component
         {
             var ps = newParent?.lossyScale ?? Vector3.One;
             localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
-            localEulerAngles = _localEuler with { Z = worldRot - (newParent?.worldRotationZ ?? 0f) };
+            localEulerAngles = _localEuler with { Z = worldRot - (newParent?.WorldRotationZ ?? 0f) };
             position = worldPos;
         }
 

@@ -311,6 +311,3 @@ public sealed partial class World : IDisposable
         if (ReferenceEquals(_current, this)) _current = null;
     }
 }
-
-/// <summary>Wraps an exception thrown by game code when the world is set to rethrow (tests).</summary>
-public sealed class HookException(string where, Exception inner) : Exception($"{where}: {inner.Message}", inner);

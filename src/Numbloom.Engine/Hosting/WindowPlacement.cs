@@ -3,9 +3,6 @@ using System.Text.Json;
 
 namespace Numbloom.Engine;
 
-/// <summary>A monitor's area on the virtual desktop, in screen units.</summary>
-public readonly record struct MonitorArea(int X, int Y, int Width, int Height);
-
 /// <summary>
 /// Where the window was and how big it was (its normal, not maximised, size), kept in the data folder
 /// so that the next launch opens the window where the player left it.

@@ -12,6 +12,7 @@ public static class WindowPlacementFile
     private const string DamagedInfix = ".damaged-";
 
     /// <summary>The saved placement, or null when there is none that parses.</summary>
+    /// <param name="path">The placement file.</param>
     /// <param name="clock">Names set-aside files.</param>
     public static WindowPlacement? Load(string path, IClock clock)
     {

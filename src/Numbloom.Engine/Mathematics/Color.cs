@@ -79,9 +79,3 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }
-
-/// <summary>An RGBA colour with byte channels, the pixel format of textures.</summary>
-public readonly record struct Color32(byte r, byte g, byte b, byte a)
-{
-    public Color ToColor() => new(r / 255f, g / 255f, b / 255f, a / 255f);
-}

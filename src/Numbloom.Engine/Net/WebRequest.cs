@@ -1,50 +1,6 @@
-using System.Net.Http.Headers;
 using System.Text;
 
 namespace Numbloom.Engine;
-
-/// <summary>Carries a request out; the world hands completions back to the main thread.</summary>
-public interface IWebTransport
-{
-    Task<WebResponse> SendAsync(WebRequestData request, CancellationToken cancel);
-}
-
-public sealed record WebRequestData(string Method, string Url, byte[]? Body, string? ContentType, IReadOnlyDictionary<string, string> Headers, TimeSpan Timeout);
-
-public sealed record WebResponse(long StatusCode, string Text, string? Error);
-
-/// <summary>The real transport, over one shared HTTP client.</summary>
-public sealed class HttpWebTransport : IWebTransport
-{
-    private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
-
-    public async Task<WebResponse> SendAsync(WebRequestData request, CancellationToken cancel)
-    {
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        timeout.CancelAfter(request.Timeout);
-        try
-        {
-            using var msg = new HttpRequestMessage(new HttpMethod(request.Method), request.Url);
-            if (request.Body is not null)
-            {
-                msg.Content = new ByteArrayContent(request.Body);
-                if (request.ContentType is not null) msg.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(request.ContentType);
-            }
-            foreach (var (k, v) in request.Headers) msg.Headers.TryAddWithoutValidation(k, v);
-            using var resp = await Client.SendAsync(msg, timeout.Token).ConfigureAwait(false);
-            var text = await resp.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
-            return new WebResponse((long)resp.StatusCode, text, resp.IsSuccessStatusCode ? null : "HTTP/1.1 " + (int)resp.StatusCode + " " + resp.ReasonPhrase);
-        }
-        catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
-        {
-            return new WebResponse(0, "", "Request timeout");
-        }
-        catch (HttpRequestException e)
-        {
-            return new WebResponse(0, "", e.Message);
-        }
-    }
-}
 
 /// <summary>
 /// One web request. Its result arrives on the main thread at the start of a frame; a routine can wait
@@ -80,7 +36,7 @@ public sealed class WebRequest
     /// <summary>Null on success; the transport's or server's complaint otherwise.</summary>
     public string? error { get; private set; }
 
-    public bool succeeded => isDone && error is null;
+    public bool Succeeded => isDone && error is null;
 
     public void SetRequestHeader(string name, string value) => _headers[name] = value;
 

@@ -7,7 +7,7 @@ public static class Application
     public static string persistentDataPath => World.Require.DataFolder;
 
     /// <summary>The folder of shipped data (tables, translation, settings defaults).</summary>
-    public static string assetsPath => World.Require.AssetsFolder;
+    public static string AssetsPath => World.Require.AssetsFolder;
 
     public static NetworkReachability internetReachability => World.Require.Platform.Reachability;
 
@@ -15,7 +15,7 @@ public static class Application
 
     public static bool isFocused => World.Require.IsFocused;
 
-    public static Settings settings => World.Require.Settings;
+    public static Settings Settings => World.Require.Settings;
 
     /// <summary>Opens an address in the system's browser; a refusal is logged.</summary>
     public static void OpenURL(string url)

@@ -7,10 +7,3 @@ public enum ScreenOrientation
     LandscapeLeft = 3,
     LandscapeRight = 4,
 }
-
-public enum NetworkReachability
-{
-    NotReachable = 0,
-    ReachableViaCarrierDataNetwork = 1,
-    ReachableViaLocalAreaNetwork = 2,
-}

@@ -3,12 +3,13 @@ namespace Numbloom.Engine;
 /// <summary>The render surface as the host reports it: pixels, dots per inch, safe area, orientation.</summary>
 public sealed class ScreenState
 {
-    public int width { get; private set; } = 1300;
-    public int height { get; private set; } = 2208;
+    // One pixel until the host reports its surface.
+    public int width { get; private set; } = 1;
+    public int height { get; private set; } = 1;
     public float dpi { get; private set; } = 96f;
 
     /// <summary>The part of the screen free of notches, in pixels from the bottom-left corner.</summary>
-    public Rect safeArea { get; private set; } = new(0, 0, 1300, 2208);
+    public Rect safeArea { get; private set; } = new(0, 0, 1, 1);
 
     public ScreenOrientation orientation { get; private set; } = ScreenOrientation.Portrait;
 
@@ -27,15 +28,4 @@ public sealed class ScreenState
         safeArea = safe;
         orientation = screenOrientation;
     }
-}
-
-/// <summary>Static access to the current world's screen.</summary>
-public static class Screen
-{
-    private static ScreenState State => World.Require.Screen;
-    public static int width => State.width;
-    public static int height => State.height;
-    public static float dpi => State.dpi;
-    public static Rect safeArea => State.safeArea;
-    public static ScreenOrientation orientation => State.orientation;
 }

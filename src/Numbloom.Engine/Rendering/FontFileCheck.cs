@@ -81,7 +81,7 @@ public static class FontFileCheck
         for (var i = 0; i <= glyphs; i++)
         {
             var at = loca.Value.Offset + i * entryBytes;
-            long offset = longOffsets.Value ? U32(data, at) : U16(data, at) * 2L;
+            var offset = longOffsets.Value ? U32(data, at) : U16(data, at) * 2L;
             if (offset < previous || offset > glyf.Value.Length) return "the table 'loca' points outside the glyph table";
             starts[i] = (int)offset;
             previous = offset;
@@ -130,7 +130,7 @@ public static class FontFileCheck
             case 4:
             {
                 if (sub.Length < 14) return false;
-                int segments = U16(sub, 6) / 2;
+                var segments = U16(sub, 6) / 2;
                 if (16 + 8L * segments > sub.Length) return false;
                 // A segment that maps through the glyph array must stay inside the subtable.
                 var rangeOffsets = 16 + 6 * segments;

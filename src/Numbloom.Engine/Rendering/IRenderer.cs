@@ -2,18 +2,10 @@ using System.Numerics;
 
 namespace Numbloom.Engine;
 
-/// <summary>One corner of a UI triangle: screen position in pixels (top-left origin), texture coordinate, tint.</summary>
-public struct UIVertex(Vector2 position, Vector2 uv, Color32 color)
-{
-    public Vector2 position = position;
-    public Vector2 uv = uv;
-    public Color32 color = color;
-}
-
 /// <summary>
 /// What the engine asks of a drawing backend. All coordinates are screen pixels with the origin at
 /// the top-left corner; the engine has already applied layout, canvas scaling and group alpha.
-/// <paramref name="source"/> arguments name the scene object that drew, for recordings.
+/// The <c>source</c> arguments name the scene object that drew, for recordings.
 /// </summary>
 public interface IRenderer
 {
@@ -31,14 +23,4 @@ public interface IRenderer
     void PopClip();
 
     void EndFrame();
-}
-
-/// <summary>Reads back what was drawn this frame; used by screen capture at the end of a frame.</summary>
-public interface IScreenReader
-{
-    /// <summary>
-    /// RGB pixels of a band of the screen, rows from the top; <paramref name="y"/> counts from the bottom edge
-    /// as screen points do. Returns null when the backend cannot read pixels.
-    /// </summary>
-    Texture2D? ReadPixels(int x, int y, int width, int height);
 }

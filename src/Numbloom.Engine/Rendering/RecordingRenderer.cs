@@ -92,14 +92,3 @@ public sealed class RecordingRenderer : IRenderer, IScreenReader
 
     public IEnumerable<string> Texts() => _commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!);
 }
-
-public enum DrawKind
-{
-    Triangles,
-    Text,
-    PushClip,
-    PopClip,
-}
-
-/// <summary>One recorded draw: who drew, with what, where (screen pixels, top-left origin) and in which colour.</summary>
-public sealed record DrawCommand(DrawKind Kind, string Source, string Texture, string? Text, Rect Bounds, Color Color, int VertexCount);

@@ -6,7 +6,7 @@ namespace Numbloom.Engine;
 /// </summary>
 public sealed class Texture2D
 {
-    private Color32[] _pixels;
+    private readonly Color32[] _pixels;
 
     public Texture2D(int width, int height, string name = "texture")
     {
@@ -22,7 +22,7 @@ public sealed class Texture2D
     public int height { get; }
 
     /// <summary>Bilinear filtering when true; nearest otherwise.</summary>
-    public bool smooth { get; set; } = true;
+    public bool Smooth { get; set; } = true;
 
     /// <summary>Bumped by <see cref="Apply"/>; a backend re-uploads when it differs from what it holds.</summary>
     public int Version { get; private set; }

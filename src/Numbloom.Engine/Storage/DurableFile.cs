@@ -21,7 +21,7 @@ public static class DurableFile
     private const int ReplaceAttempts = 5;
     private const int ReplaceRetryDelayMs = 4;
 
-    private static volatile bool s_folderFlushUnavailable;
+    private static volatile bool _folderFlushUnavailable;
 
     /// <summary>
     /// Writes <paramref name="data"/> as the new content of <paramref name="path"/>, creating its folder if
@@ -125,7 +125,7 @@ public static class DurableFile
 
     private static void FlushFolder(string folder)
     {
-        if (OperatingSystem.IsWindows() || s_folderFlushUnavailable) return;
+        if (OperatingSystem.IsWindows() || _folderFlushUnavailable) return;
         try
         {
             var fd = Libc.Open(folder, Libc.ReadOnlyCloseOnExec);
@@ -141,7 +141,7 @@ public static class DurableFile
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            s_folderFlushUnavailable = true;
+            _folderFlushUnavailable = true;
             Log.Info($"Folder flush is not available on this system ({e.Message}); renames rely on the file system's own ordering.");
         }
     }
@@ -173,7 +173,3 @@ public static class DurableFile
         public static extern int Close(int fd);
     }
 }
-
-/// <summary>Thrown by the test seam of <see cref="DurableFile"/> where a crash is simulated.</summary>
-internal sealed class SimulatedCrashException(string tempFile)
-    : Exception($"Simulated crash after writing {tempFile} and before replacing the target.");

@@ -57,6 +57,8 @@ public sealed class Settings
     /// Reads the defaults, then lays the user copy over them. A missing user file is normal; a missing,
     /// unreadable or invalid file otherwise logs one warning naming it and is ignored.
     /// </summary>
+    /// <param name="defaultsPath">The shipped defaults.</param>
+    /// <param name="userPath">The user copy, or null for none.</param>
     /// <param name="utcNow">Names a set-aside file; the real UTC clock when omitted.</param>
     public static Settings Load(string defaultsPath, string? userPath, Func<DateTime>? utcNow = null)
     {

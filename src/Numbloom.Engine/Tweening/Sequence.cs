@@ -14,7 +14,7 @@ public sealed class Sequence : Tween
     }
 
     /// <summary>Adds <paramref name="tween"/> after everything placed so far.</summary>
-    public Sequence Append(Tween tween) => Insert(duration, tween);
+    public Sequence Append(Tween tween) => Insert(Duration, tween);
 
     /// <summary>Adds <paramref name="tween"/> alongside the last appended one.</summary>
     public Sequence Join(Tween tween) => Insert(_lastStart, tween);
@@ -24,26 +24,26 @@ public sealed class Sequence : Tween
         Adopt(tween);
         _lastStart = at;
         _tweens.Add((at, tween));
-        duration = Math.Max(duration, at + tween.delay + tween.fullDuration);
+        Duration = Math.Max(Duration, at + tween.Delay + tween.FullDuration);
         return this;
     }
 
     public Sequence AppendInterval(float seconds)
     {
-        duration += Math.Max(0f, seconds);
+        Duration += Math.Max(0f, seconds);
         return this;
     }
 
     public Sequence AppendCallback(Action callback)
     {
-        _callbacks.Add((duration, callback));
+        _callbacks.Add((Duration, callback));
         return this;
     }
 
     public Sequence InsertCallback(float at, Action callback)
     {
         _callbacks.Add((at, callback));
-        duration = Math.Max(duration, at);
+        Duration = Math.Max(Duration, at);
         return this;
     }
 
@@ -67,17 +67,17 @@ public sealed class Sequence : Tween
     {
         if (loop != _lastLoop)
         {
-            RunTo(duration, includeEnd: true);
+            RunTo(Duration, includeEnd: true);
             foreach (var (_, t) in _tweens) t.ResetForLoop();
             _lastLocal = -1;
             _lastLoop = loop;
         }
-        RunTo(local * duration, includeEnd: false);
+        RunTo(local * Duration, includeEnd: false);
     }
 
-    protected override void Apply(float eased) => RunTo(eased * duration, includeEnd: false);
+    protected override void Apply(float eased) => RunTo(eased * Duration, includeEnd: false);
 
-    protected override void ApplyEnd() => RunTo(duration, includeEnd: true);
+    protected override void ApplyEnd() => RunTo(Duration, includeEnd: true);
 
     protected override void ApplyStart() => RunTo(0, includeEnd: false);
 
@@ -87,8 +87,8 @@ public sealed class Sequence : Tween
         foreach (var (at, t) in _tweens)
         {
             if (!t.IsActive || t.IsComplete) continue;
-            var elapsed = local - at - t.delay;
-            if (includeEnd) elapsed = Math.Max(elapsed, t.fullDuration);
+            var elapsed = local - at - t.Delay;
+            if (includeEnd) elapsed = Math.Max(elapsed, t.FullDuration);
             if (elapsed < 0) continue;
             t.Evaluate(elapsed, manager);
         }

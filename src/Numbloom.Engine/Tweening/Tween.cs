@@ -1,20 +1,5 @@
 namespace Numbloom.Engine;
 
-/// <summary>What a tween animates; a new tween on the same target and property takes over from older ones.</summary>
-public enum TweenProperty
-{
-    None,
-    Position,
-    LocalPosition,
-    AnchoredPosition,
-    Scale,
-    Rotation,
-    Size,
-    Color,
-    Alpha,
-    Fill,
-}
-
 /// <summary>
 /// A timed change: it starts at a moment (creation time plus delay), lasts a duration and is a pure
 /// function of time in between. At its end it lands exactly on its end value.
@@ -32,27 +17,27 @@ public abstract class Tween
     internal Sequence? Parent;
     internal bool Started;
 
-    public float delay { get; internal set; }
-    public float duration { get; protected set; }
-    public Ease ease { get; internal set; } = DefaultEase;
-    public bool unscaled { get; internal set; }
-    public int loops { get; internal set; } = 1;
-    public LoopType loopType { get; internal set; }
-    public object? id { get; internal set; }
+    public float Delay { get; internal set; }
+    public float Duration { get; protected set; }
+    public Ease Ease { get; internal set; } = DefaultEase;
+    public bool Unscaled { get; internal set; }
+    public int Loops { get; internal set; } = 1;
+    public LoopType LoopType { get; internal set; }
+    public object? Id { get; internal set; }
 
     /// <summary>The object whose destruction ends the tween silently, and the key of take-overs.</summary>
-    public EngineObject? target { get; protected set; }
+    public EngineObject? Target { get; protected set; }
 
-    public TweenProperty property { get; protected set; }
+    public TweenProperty Property { get; protected set; }
 
     /// <summary>Moment the tween begins, on its own clock (scaled or unscaled seconds).</summary>
-    public double startTime { get; internal set; }
+    public double StartTime { get; internal set; }
 
     public bool IsActive { get; private set; } = true;
     public bool IsComplete { get; private set; }
 
     /// <summary>Total length with loops; infinite loops report one loop.</summary>
-    public float fullDuration => duration * Math.Max(1, loops);
+    public float FullDuration => Duration * Math.Max(1, Loops);
 
     internal void AddOnComplete(Action a) => _onComplete += a;
     internal void AddOnStart(Action a) => _onStart += a;
@@ -71,7 +56,7 @@ public abstract class Tween
     /// <summary>Jumps to the end value and completes.</summary>
     public void Complete() => Kill(complete: true);
 
-    internal bool TargetGone => target is not null && target.IsDestroyed;
+    internal bool TargetGone => Target is not null && Target.IsDestroyed;
 
     /// <summary>Reads the start value of the property; runs when the tween begins.</summary>
     protected abstract void Capture();
@@ -98,22 +83,22 @@ public abstract class Tween
             _onStart?.Invoke();
             if (!IsActive) return true;
         }
-        if (duration <= 0f || (loops > 0 && elapsed + TweenManager.TimeTolerance >= (double)duration * loops))
+        if (Duration <= 0f || (Loops > 0 && elapsed + TweenManager.TimeTolerance >= (double)Duration * Loops))
         {
             Finish();
             return true;
         }
-        var progress = elapsed / duration;
+        var progress = elapsed / Duration;
         var loop = (long)Math.Floor(progress);
         var local = (float)(progress - loop);
-        if (loopType == LoopType.Yoyo && (loop & 1) == 1) local = 1f - local;
+        if (LoopType == LoopType.Yoyo && (loop & 1) == 1) local = 1f - local;
         ApplyProgress(local, loop);
         _onUpdate?.Invoke();
         return false;
     }
 
     /// <summary>Applies a progress within one loop (0..1 of the duration).</summary>
-    internal virtual void ApplyProgress(float local, long loop) => Apply(Easing.Evaluate(ease, local));
+    internal virtual void ApplyProgress(float local, long loop) => Apply(Easing.Evaluate(Ease, local));
 
     internal virtual void Begin() => Capture();
 
@@ -125,7 +110,7 @@ public abstract class Tween
             Started = true;
             Begin();
         }
-        var endsAtStart = loopType == LoopType.Yoyo && loops > 0 && loops % 2 == 0;
+        var endsAtStart = LoopType == LoopType.Yoyo && Loops > 0 && Loops % 2 == 0;
         if (endsAtStart) ApplyStart();
         else ApplyEnd();
         IsComplete = true;

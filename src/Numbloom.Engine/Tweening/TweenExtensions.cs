@@ -5,20 +5,20 @@ public static class TweenExtensions
 {
     public static T SetEase<T>(this T t, Ease ease) where T : Tween
     {
-        t.ease = ease;
+        t.Ease = ease;
         return t;
     }
 
     public static T SetDelay<T>(this T t, float seconds) where T : Tween
     {
-        t.delay = Math.Max(0f, seconds);
+        t.Delay = Math.Max(0f, seconds);
         return t;
     }
 
     /// <summary>Runs the tween on unscaled (real) time when <paramref name="unscaledTime"/> is true.</summary>
     public static T SetUpdate<T>(this T t, bool unscaledTime) where T : Tween
     {
-        t.unscaled = unscaledTime;
+        t.Unscaled = unscaledTime;
         World.Current?.Tweens.Restamp(t);
         return t;
     }
@@ -26,14 +26,14 @@ public static class TweenExtensions
     /// <summary>Repeats <paramref name="count"/> times; -1 repeats forever.</summary>
     public static T SetLoops<T>(this T t, int count, LoopType type = LoopType.Restart) where T : Tween
     {
-        t.loops = count == 0 ? 1 : count;
-        t.loopType = type;
+        t.Loops = count == 0 ? 1 : count;
+        t.LoopType = type;
         return t;
     }
 
     public static T SetId<T>(this T t, object id) where T : Tween
     {
-        t.id = id;
+        t.Id = id;
         return t;
     }
 

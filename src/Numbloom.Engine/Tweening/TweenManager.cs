@@ -25,7 +25,7 @@ public sealed class TweenManager
 
     internal T Add<T>(T tween) where T : Tween
     {
-        tween.startTime = Now(tween.unscaled);
+        tween.StartTime = Now(tween.Unscaled);
         _tweens.Add(tween);
         return tween;
     }
@@ -35,16 +35,16 @@ public sealed class TweenManager
     /// <summary>Restamps the start after a change of clock or delay made while building the tween.</summary>
     internal void Restamp(Tween tween)
     {
-        if (tween.Parent is null && !tween.Started) tween.startTime = Now(tween.unscaled);
+        if (tween.Parent is null && !tween.Started) tween.StartTime = Now(tween.Unscaled);
     }
 
     internal void TakeOver(Tween starting)
     {
-        if (starting.target is null || starting.property == TweenProperty.None) return;
+        if (starting.Target is null || starting.Property == TweenProperty.None) return;
         foreach (var t in _tweens)
         {
             if (ReferenceEquals(t, starting) || !t.IsActive || !t.Started) continue;
-            if (ReferenceEquals(t.target, starting.target) && t.property == starting.property) t.Kill();
+            if (ReferenceEquals(t.Target, starting.Target) && t.Property == starting.Property) t.Kill();
         }
     }
 
@@ -62,7 +62,7 @@ public sealed class TweenManager
             }
             try
             {
-                var done = t.Evaluate(Now(t.unscaled) - t.startTime - t.delay, this);
+                var done = t.Evaluate(Now(t.Unscaled) - t.StartTime - t.Delay, this);
                 if (done) t.Kill();
             }
             catch (Exception e)
@@ -80,8 +80,8 @@ public sealed class TweenManager
         var n = 0;
         foreach (var t in _tweens.ToArray())
         {
-            if (!t.IsActive || !ReferenceEquals(t.target, target)) continue;
-            if (property != TweenProperty.None && t.property != property) continue;
+            if (!t.IsActive || !ReferenceEquals(t.Target, target)) continue;
+            if (property != TweenProperty.None && t.Property != property) continue;
             t.Kill(complete);
             n++;
         }
@@ -93,7 +93,7 @@ public sealed class TweenManager
         var n = 0;
         foreach (var t in _tweens.ToArray())
         {
-            if (!t.IsActive || !Equals(t.id, id)) continue;
+            if (!t.IsActive || !Equals(t.Id, id)) continue;
             t.Kill(complete);
             n++;
         }
@@ -109,7 +109,7 @@ public sealed class TweenManager
     public bool IsTweening(EngineObject target)
     {
         foreach (var t in _tweens)
-            if (t.IsActive && ReferenceEquals(t.target, target)) return true;
+            if (t.IsActive && ReferenceEquals(t.Target, target)) return true;
         return false;
     }
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Numbloom.Engine;
 
 /// <summary>A tween of one value between a captured start and a fixed end.</summary>
@@ -16,19 +14,19 @@ public sealed class Tweener<T> : Tween where T : struct
     internal Tweener(EngineObject? target, TweenProperty property, Func<T> getter, Action<T> setter, T end, float duration,
         Func<T, T, float, T> lerp)
     {
-        this.target = target;
-        this.property = property;
+        this.Target = target;
+        this.Property = property;
         _getter = getter;
         _setter = setter;
         _end = end;
         _lerp = lerp;
-        this.duration = Math.Max(0f, duration);
+        this.Duration = Math.Max(0f, duration);
     }
 
-    public T endValue => _end;
+    public T EndValue => _end;
 
     /// <summary>The start value: fixed by <see cref="TweenExtensions.From{T}"/>, else read when the tween begins.</summary>
-    public T startValue => _captured || _hasFrom ? _start : _getter();
+    public T StartValue => _captured || _hasFrom ? _start : _getter();
 
     internal void SetFrom(T from)
     {
@@ -39,12 +37,12 @@ public sealed class Tweener<T> : Tween where T : struct
     /// <summary>The value at <paramref name="time"/> on the tween's clock, without writing it.</summary>
     public T ValueAt(double time)
     {
-        var elapsed = time - startTime - delay;
-        if (elapsed <= 0) return startValue;
-        if (duration <= 0f || elapsed + TweenManager.TimeTolerance >= (double)duration * Math.Max(1, loops)) return _end;
-        var progress = elapsed / duration;
+        var elapsed = time - StartTime - Delay;
+        if (elapsed <= 0) return StartValue;
+        if (Duration <= 0f || elapsed + TweenManager.TimeTolerance >= (double)Duration * Math.Max(1, Loops)) return _end;
+        var progress = elapsed / Duration;
         var local = (float)(progress - Math.Floor(progress));
-        return _lerp(startValue, _end, Easing.Evaluate(ease, local));
+        return _lerp(StartValue, _end, Easing.Evaluate(Ease, local));
     }
 
     protected override void Capture()
@@ -59,13 +57,4 @@ public sealed class Tweener<T> : Tween where T : struct
     protected override void ApplyEnd() => _setter(_end);
 
     protected override void ApplyStart() => _setter(_start);
-}
-
-internal static class Lerps
-{
-    public static readonly Func<float, float, float, float> Float = static (a, b, t) => a + (b - a) * t;
-    public static readonly Func<Vector2, Vector2, float, Vector2> Vec2 = static (a, b, t) => a + (b - a) * t;
-    public static readonly Func<Vector3, Vector3, float, Vector3> Vec3 = static (a, b, t) => a + (b - a) * t;
-    public static readonly Func<Color, Color, float, Color> Colour = Color.LerpUnclamped;
-    public static readonly Func<double, double, float, double> Double = static (a, b, t) => a + (b - a) * t;
 }

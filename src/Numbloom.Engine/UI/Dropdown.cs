@@ -7,7 +7,7 @@ namespace Numbloom.Engine;
 /// another. The list is built in code as a child layer sorted over everything else, with a
 /// transparent full-screen blocker under it on the root canvas that closes it when clicked. The list
 /// opens below the control, or above when there is more room there, and scrolls when it is taller
-/// than <see cref="listMaxHeight"/> or the room it has.
+/// than <see cref="ListMaxHeight"/> or the room it has.
 /// </summary>
 public class Dropdown : Selectable, IPointerClickHandler
 {
@@ -65,26 +65,26 @@ public class Dropdown : Selectable, IPointerClickHandler
     public bool IsExpanded => _list is not null;
 
     // Looks of the open list, in layout units; the game styles them.
-    public float itemHeight { get; set; } = 96f;
-    public float itemFontSize { get; set; } = 44f;
+    public float ItemHeight { get; set; } = 96f;
+    public float ItemFontSize { get; set; } = 44f;
 
     /// <summary>Null uses the caption's font, or the default one.</summary>
-    public Font? itemFont { get; set; }
+    public Font? ItemFont { get; set; }
 
-    public Color itemTextColor { get; set; } = new(0.16f, 0.16f, 0.2f);
-    public Color itemColor { get; set; } = Color.white;
-    public Color selectedItemColor { get; set; } = new(0.8f, 0.89f, 1f);
-    public Color listColor { get; set; } = new(0.86f, 0.87f, 0.9f);
-    public Color blockerColor { get; set; } = Color.clear;
+    public Color ItemTextColor { get; set; } = new(0.16f, 0.16f, 0.2f);
+    public Color ItemColor { get; set; } = Color.white;
+    public Color SelectedItemColor { get; set; } = new(0.8f, 0.89f, 1f);
+    public Color ListColor { get; set; } = new(0.86f, 0.87f, 0.9f);
+    public Color BlockerColor { get; set; } = Color.clear;
 
     /// <summary>Space between the list's edge and its items.</summary>
-    public float listPadding { get; set; } = 6f;
+    public float ListPadding { get; set; } = 6f;
 
     /// <summary>Inset of each item's label from the item's sides.</summary>
-    public float itemTextInset { get; set; } = 24f;
+    public float ItemTextInset { get; set; } = 24f;
 
     /// <summary>The tallest the list grows before it scrolls; 0 for no limit but the canvas.</summary>
-    public float listMaxHeight { get; set; } = 960f;
+    public float ListMaxHeight { get; set; } = 960f;
 
     public void SetValueWithoutNotify(int input) => Set(input, notify: false);
 
@@ -163,7 +163,7 @@ public class Dropdown : Selectable, IPointerClickHandler
         _value = next;
         RefreshShownValue();
         if (!changed) return;
-        for (var i = 0; i < _itemImages.Count; i++) _itemImages[i].color = i == _value ? selectedItemColor : itemColor;
+        for (var i = 0; i < _itemImages.Count; i++) _itemImages[i].color = i == _value ? SelectedItemColor : ItemColor;
         if (notify) onValueChanged.Invoke(_value);
     }
 
@@ -195,7 +195,7 @@ public class Dropdown : Selectable, IPointerClickHandler
         var go = GameObject.CreateUI("Blocker", root.transform);
         go.rectTransform!.Stretch();
         AddLayer(go, ListSortingOrder - 1);
-        go.AddComponent<Image>().color = blockerColor;
+        go.AddComponent<Image>().color = BlockerColor;
         go.AddComponent<DropdownBlocker>().owner = this;
         return go;
     }
@@ -211,8 +211,8 @@ public class Dropdown : Selectable, IPointerClickHandler
     private GameObject CreateList(Canvas root)
     {
         var count = _options.Count;
-        var contentHeight = count * itemHeight + 2f * listPadding;
-        var height = listMaxHeight > 0f ? MathF.Min(contentHeight, listMaxHeight) : contentHeight;
+        var contentHeight = count * ItemHeight + 2f * ListPadding;
+        var height = ListMaxHeight > 0f ? MathF.Min(contentHeight, ListMaxHeight) : contentHeight;
 
         // Room below and above the control, in its own layout units.
         Span<Vector3> mine = stackalloc Vector3[4];
@@ -227,7 +227,7 @@ public class Dropdown : Selectable, IPointerClickHandler
         var above = height > roomBelow && roomAbove > roomBelow;
         var room = above ? roomAbove : roomBelow;
         // Never smaller than one item, even squeezed against the canvas edge.
-        height = MathF.Max(MathF.Min(height, room), MathF.Min(contentHeight, itemHeight + 2f * listPadding));
+        height = MathF.Max(MathF.Min(height, room), MathF.Min(contentHeight, ItemHeight + 2f * ListPadding));
 
         var list = GameObject.CreateUI("Dropdown List", transform);
         var lrt = list.rectTransform!;
@@ -237,7 +237,7 @@ public class Dropdown : Selectable, IPointerClickHandler
         lrt.anchoredPosition = Vector2.Zero;
         lrt.sizeDelta = new Vector2(0f, height);
         AddLayer(list, ListSortingOrder);
-        list.AddComponent<Image>().color = listColor;
+        list.AddComponent<Image>().color = ListColor;
         list.AddComponent<RectMask2D>();
 
         var content = GameObject.CreateUI("Content", list.transform);
@@ -247,12 +247,12 @@ public class Dropdown : Selectable, IPointerClickHandler
         crt.pivot = new Vector2(0.5f, 1f);
         crt.sizeDelta = new Vector2(0f, contentHeight);
         // Start with the chosen item at the top when the list scrolls.
-        crt.anchoredPosition = new Vector2(0f, Math.Clamp(_value * itemHeight, 0f, MathF.Max(0f, contentHeight - height)));
+        crt.anchoredPosition = new Vector2(0f, Math.Clamp(_value * ItemHeight, 0f, MathF.Max(0f, contentHeight - height)));
 
         var scroll = list.AddComponent<ScrollRect>();
         scroll.content = crt;
 
-        var font = itemFont ?? _captionText?.font;
+        var font = ItemFont ?? _captionText?.font;
         _itemImages.Clear();
         for (var i = 0; i < count; i++) _itemImages.Add(CreateItem(crt, i, font));
         return list;
@@ -265,24 +265,24 @@ public class Dropdown : Selectable, IPointerClickHandler
         rt.anchorMin = new Vector2(0f, 1f);
         rt.anchorMax = Vector2.One;
         rt.pivot = new Vector2(0.5f, 1f);
-        rt.sizeDelta = new Vector2(-2f * listPadding, itemHeight);
-        rt.anchoredPosition = new Vector2(0f, -listPadding - index * itemHeight);
+        rt.sizeDelta = new Vector2(-2f * ListPadding, ItemHeight);
+        rt.anchoredPosition = new Vector2(0f, -ListPadding - index * ItemHeight);
         var image = item.AddComponent<Image>();
-        image.color = index == _value ? selectedItemColor : itemColor;
+        image.color = index == _value ? SelectedItemColor : ItemColor;
         var button = item.AddComponent<Button>();
-        button.pressedScale = 1f;
+        button.PressedScale = 1f;
         button.onClick.AddListener(() => OnItemClicked(index));
 
         var labelGo = GameObject.CreateUI("Label", item.transform);
         var lrt = labelGo.rectTransform!;
         lrt.Stretch();
-        lrt.offsetMin = new Vector2(itemTextInset, 0f);
-        lrt.offsetMax = new Vector2(-itemTextInset, 0f);
+        lrt.offsetMin = new Vector2(ItemTextInset, 0f);
+        lrt.offsetMax = new Vector2(-ItemTextInset, 0f);
         var label = labelGo.AddComponent<Text>();
         label.text = _options[index].text;
         label.font = font;
-        label.fontSize = itemFontSize;
-        label.color = itemTextColor;
+        label.fontSize = ItemFontSize;
+        label.color = ItemTextColor;
         label.alignment = TextAnchor.MiddleLeft;
         label.horizontalOverflow = HorizontalWrapMode.Overflow;
         label.raycastTarget = false;

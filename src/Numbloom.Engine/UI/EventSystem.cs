@@ -31,8 +31,3 @@ public sealed class EventSystem : Behaviour
 
     public bool IsPointerOverGameObject() => Pointer.pointerCurrentRaycast.isValid;
 }
-
-/// <summary>Marks the input module of an event system; the engine's pointer processing lives in the UI system.</summary>
-public sealed class StandaloneInputModule : Behaviour
-{
-}

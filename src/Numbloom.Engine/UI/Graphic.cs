@@ -16,14 +16,14 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>Multiplied into the colour by controls (button states) without touching <see cref="color"/>.</summary>
-    public Color stateTint { get; set; } = Color.white;
+    public Color StateTint { get; set; } = Color.white;
 
     /// <summary>Whether pointer hits stop at this graphic.</summary>
     public bool raycastTarget { get; set; } = true;
 
     public RectTransform rectTransform => (RectTransform)transform;
 
-    internal Color DrawColor => _color * stateTint;
+    internal Color DrawColor => _color * StateTint;
 
     /// <summary>True when <paramref name="localPoint"/> (in this rectangle's space) counts as a hit.</summary>
     public virtual bool HitTest(Vector2 localPoint) => rectTransform.rect.Contains(localPoint);
@@ -42,15 +42,4 @@ public abstract class Graphic : Behaviour
         PopulateMesh(mesh);
         if (mesh.Count > 0) ctx.Renderer.DrawTriangles(MainTexture, mesh.Vertices, gameObject.name);
     }
-}
-
-/// <summary>What a graphic needs while it draws.</summary>
-internal sealed class UIDrawContext(UISystem ui)
-{
-    public MeshBuilder Mesh { get; } = new();
-    public IRenderer Renderer { get; set; } = null!;
-    public float Alpha { get; set; } = 1f;
-    public UISystem UI { get; } = ui;
-
-    public Matrix3x2 LocalToScreen(Transform t) => t.localToWorldMatrix * UI.WorldToScreenMatrix;
 }

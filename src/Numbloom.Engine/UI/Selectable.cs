@@ -15,7 +15,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     public Color disabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Scale while held down; 1 turns the press-in off.</summary>
-    public float pressedScale { get; set; } = 0.95f;
+    public float PressedScale { get; set; } = 0.95f;
 
     public bool interactable
     {
@@ -81,27 +81,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     {
         if (IsDestroyed || !Awoken) return;
         var tint = !IsInteractable() ? disabledColor : _pressed ? pressedColor : _hovered ? highlightedColor : normalColor;
-        if (targetGraphic is not null) targetGraphic.stateTint = tint;
-        if (pressedScale != 1f) transform.localScale = _pressed ? _restScale * pressedScale : _restScale;
+        if (targetGraphic is not null) targetGraphic.StateTint = tint;
+        if (PressedScale != 1f) transform.localScale = _pressed ? _restScale * PressedScale : _restScale;
     }
-}
-
-/// <summary>A control that runs its listeners when clicked.</summary>
-public class Button : Selectable, IPointerClickHandler
-{
-    public UIEvent onClick { get; } = new();
-
-    public virtual void OnPointerClick(PointerEventData eventData)
-    {
-        if (!IsActiveAndInteractable()) return;
-        onClick.Invoke();
-    }
-
-    /// <summary>Clicks from code (keyboard shortcuts) the way the pointer does.</summary>
-    public void Press()
-    {
-        if (IsActiveAndInteractable()) onClick.Invoke();
-    }
-
-    private bool IsActiveAndInteractable() => isActiveAndEnabled && IsInteractable();
 }

@@ -30,9 +30,9 @@ public class Text : Graphic
     public int resizeTextMaxSize { get; set; } = 48;
 
     /// <summary>Outline thickness in layout units; 0 draws none.</summary>
-    public float outlineWidth { get; set; }
+    public float OutlineWidth { get; set; }
 
-    public Color outlineColor { get; set; } = Color.black;
+    public Color OutlineColor { get; set; } = Color.black;
 
     public Font EffectiveFont => font ?? World.Require.DefaultFont;
 
@@ -153,10 +153,10 @@ public class Text : Graphic
         var toScreen = ctx.LocalToScreen(transform);
         var scale = new Vector2(toScreen.M11, toScreen.M12).Length();
         var pixelSize = size * scale;
-        var rotation = -transform.worldRotationZ;
+        var rotation = -transform.WorldRotationZ;
         var plain = PlainText;
         var baseColor = DrawColor;
-        var outline = outlineWidth > 0f ? outlineColor * stateTint : Color.clear;
+        var outline = OutlineWidth > 0f ? OutlineColor * StateTint : Color.clear;
 
         for (var li = 0; li < _layout.Lines.Count; li++)
         {
@@ -173,7 +173,7 @@ public class Text : Graphic
                 for (var k = 0; k < 8; k++)
                 {
                     var a = k * MathF.PI / 4f;
-                    var o = new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlineWidth;
+                    var o = new Vector2(MathF.Cos(a), MathF.Sin(a)) * OutlineWidth;
                     DrawLine(ctx, f, plain, start, length, new Vector2(x + o.X, y + o.Y), toScreen, pixelSize, rotation, outline, true);
                 }
             }

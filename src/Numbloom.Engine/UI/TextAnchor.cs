@@ -12,9 +12,3 @@ public enum TextAnchor
     LowerCenter,
     LowerRight,
 }
-
-public enum HorizontalWrapMode
-{
-    Wrap,
-    Overflow,
-}

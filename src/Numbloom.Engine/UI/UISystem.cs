@@ -28,8 +28,8 @@ internal sealed partial class UISystem
     /// <summary>Layout units to screen pixels.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
-    /// <summary>The root canvas's size in layout units.</summary>
-    public Vector2 CanvasSize { get; private set; } = new(1300, 2208);
+    /// <summary>The root canvas's size in layout units; zero until the first layout.</summary>
+    public Vector2 CanvasSize { get; private set; }
 
     /// <summary>World (canvas) space to screen pixels with a top-left origin, as renderers take them.</summary>
     public Matrix3x2 WorldToScreenMatrix { get; private set; } = Matrix3x2.Identity;

@@ -36,10 +36,10 @@ public sealed class MergeItemSetter : Behaviour
         InitCheck();
         var text = level.ToString(CultureInfo.InvariantCulture);
         _text!.text = text;
-        _text.outlineColor = info.colorText;
+        _text.OutlineColor = info.colorText;
         _textColored!.text = text;
         _textColored.color = info.colorText;
-        _textColored.outlineColor = info.colorText;
+        _textColored.OutlineColor = info.colorText;
         _imageMain!.pixelsPerUnitMultiplier = _roundingDef * SizeRatio();
         if (info.genType == BlockGenerateType.SPRITE)
         {
@@ -62,7 +62,7 @@ public sealed class MergeItemSetter : Behaviour
         isInited = true;
         _sprDef = _imageMain!.sprite;
         _roundingDef = _imageMain.pixelsPerUnitMultiplier;
-        _outlineSize = new Vector2(_text!.outlineWidth);
+        _outlineSize = new Vector2(_text!.OutlineWidth);
     }
 
     private float SizeRatio()
@@ -79,8 +79,8 @@ public sealed class MergeItemSetter : Behaviour
         if (MathF.Abs(scale.X) < 1e-4f || MathF.Abs(scale.Y) < 1e-4f) return;
         var ratio = SizeRatio();
         var size = new Vector2(_outlineSize.X * ratio / scale.X, _outlineSize.Y * ratio / scale.Y);
-        _text.outlineWidth = size.X;
-        _textColored!.outlineWidth = size.X;
+        _text.OutlineWidth = size.X;
+        _textColored!.OutlineWidth = size.X;
         // Every change of number refits; a debug line keeps the console readable.
         Log.Debug("outline " + _outlineSize + " -> " + size);
     }

@@ -25,7 +25,7 @@ public static partial class LocalizationSerializer
 
     /// <summary>The table's file among the shipped assets, where the writer puts it.</summary>
     public static string pathLangCsv =>
-        Path.Combine(Application.assetsPath, PATH_RESOURCES, PATH_DIRECTORY_RESOURCE, FILENAME_LANGS + FILENAME_LANGS_EXT);
+        Path.Combine(Application.AssetsPath, PATH_RESOURCES, PATH_DIRECTORY_RESOURCE, FILENAME_LANGS + FILENAME_LANGS_EXT);
 
     /// <summary>Every header language with its texts by key; a missing table gives none.</summary>
     public static Dictionary<LanguageId, Dictionary<string, string>> LoadTranslations()

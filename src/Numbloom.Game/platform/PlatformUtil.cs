@@ -23,8 +23,8 @@ public sealed class PlatformUtil
     /// </summary>
     public void OnGoAppStore()
     {
-        var host = Application.settings.GetString(StoreHostKey, "");
-        var packageId = Application.settings.GetString(StorePackageIdKey, "");
+        var host = Application.Settings.GetString(StoreHostKey, "");
+        var packageId = Application.Settings.GetString(StorePackageIdKey, "");
         if (host.Length == 0 || packageId.Length == 0)
         {
             Log.Warning($"Store page: the settings \"{StoreHostKey}\" and \"{StorePackageIdKey}\" are needed to open it.");

@@ -1,5 +1,4 @@
 using System.Collections;
-using Numbloom.Engine;
 
 namespace Numbloom.Engine.Tests.Core;
 
@@ -34,7 +33,7 @@ public class PlatformServicesTests
             var request = WebRequest.Post("https://stats.example/v1", "{\"id\":1}");
             request.SetRequestHeader("X-Key", "k");
             yield return request.Send(r => doneThread = Environment.CurrentManagedThreadId);
-            body = request.succeeded ? request.text : request.error;
+            body = request.Succeeded ? request.text : request.error;
         }
 
         owner.StartCoroutine(Fetch());
@@ -53,12 +52,34 @@ public class PlatformServicesTests
     }
 
     [Fact]
+    public void Without_a_transport_a_headless_request_fails_at_once_naming_the_option_to_set()
+    {
+        using var host = new HeadlessHost();
+        var owner = new GameObject("Owner").AddComponent<Owner>();
+        WebRequest? done = null;
+
+        IEnumerator Fetch()
+        {
+            var request = WebRequest.Get("https://stats.example/v1");
+            yield return request.Send(r => done = r);
+        }
+
+        owner.StartCoroutine(Fetch());
+        Assert.True(host.StepUntil(() => done is not null, 10));
+
+        Assert.False(done!.Succeeded);
+        Assert.Equal(0, done.responseCode);
+        Assert.Contains("HeadlessOptions.Web", done.error);
+        Assert.Contains("https://stats.example/v1", done.error);
+    }
+
+    [Fact]
     public void Screen_capture_at_the_end_of_a_frame_reads_a_band_of_what_was_drawn()
     {
         using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 2340 });
         var root = GameObject.CreateUI("Root");
         root.AddComponent<Canvas>();
-        root.AddComponent<CanvasScaler>();
+        root.AddComponent<CanvasScaler>().referenceResolution = UI.UiFixture.Reference;
         var red = GameObject.CreateUI("Red", root.transform);
         red.rectTransform!.Stretch();
         red.AddComponent<Image>().color = Color.red;

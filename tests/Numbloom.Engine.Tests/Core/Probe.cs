@@ -1,5 +1,3 @@
-using Numbloom.Engine;
-
 namespace Numbloom.Engine.Tests.Core;
 
 /// <summary>A behaviour that writes each hook it receives into a shared journal.</summary>

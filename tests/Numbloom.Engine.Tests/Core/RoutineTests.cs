@@ -1,5 +1,4 @@
 using System.Collections;
-using Numbloom.Engine;
 
 namespace Numbloom.Engine.Tests.Core;
 

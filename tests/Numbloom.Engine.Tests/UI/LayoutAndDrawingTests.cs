@@ -1,5 +1,4 @@
 using System.Numerics;
-using Numbloom.Engine;
 
 namespace Numbloom.Engine.Tests.UI;
 
@@ -62,7 +61,7 @@ public class LayoutAndDrawingTests
         go.rectTransform!.sizeDelta = new Vector2(800, 100);
         var text = go.AddComponent<Text>();
         text.text = "Best <color=#FF0000>120</color>";
-        text.outlineWidth = 3;
+        text.OutlineWidth = 3;
         text.color = Color.white;
         ui.Host.Step();
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Numbloom.Engine;
 
 namespace Numbloom.Engine.Tests.UI;
 

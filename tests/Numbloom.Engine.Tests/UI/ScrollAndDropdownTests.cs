@@ -1,5 +1,4 @@
 using System.Numerics;
-using Numbloom.Engine;
 
 namespace Numbloom.Engine.Tests.UI;
 
@@ -201,7 +200,7 @@ public class ScrollAndDropdownTests
         ui.Host.Move(new Vector2(0, 340));
         // The drag went to the scroll view and ended the button's press while still held.
         Assert.Equal(Vector3.One, buy.transform.localScale);
-        Assert.NotEqual(button.pressedColor, buy.GetComponent<Image>()!.stateTint);
+        Assert.NotEqual(button.pressedColor, buy.GetComponent<Image>()!.StateTint);
         ui.Host.Move(new Vector2(0, 300));
         ui.Host.Release(new Vector2(0, 300));
 
@@ -242,8 +241,8 @@ public class ScrollAndDropdownTests
         Assert.True(dropdown.IsExpanded);
         Assert.True(ui.Host.CenterOf("Item 0").Y < 250f, "the list opens below the control");
         Assert.True(ui.Host.CenterOf("Item 2").Y < ui.Host.CenterOf("Item 0").Y);
-        Assert.Equal(dropdown.selectedItemColor, GameObject.Find("Item 0")!.GetComponent<Image>()!.color);
-        Assert.Equal(dropdown.itemColor, GameObject.Find("Item 1")!.GetComponent<Image>()!.color);
+        Assert.Equal(dropdown.SelectedItemColor, GameObject.Find("Item 0")!.GetComponent<Image>()!.color);
+        Assert.Equal(dropdown.ItemColor, GameObject.Find("Item 1")!.GetComponent<Image>()!.color);
         Assert.Equal("Blue", GameObject.Find("Item 2")!.GetComponentInChildren<Text>()!.text);
 
         ui.Host.ClickOn("Item 2");
@@ -351,7 +350,7 @@ public class ScrollAndDropdownTests
 
         ui.Host.ClickOn("Picker");
         var list = GameObject.Find("Dropdown List")!.rectTransform!;
-        Assert.Equal(dropdown.listMaxHeight, list.rect.height, 3);
+        Assert.Equal(dropdown.ListMaxHeight, list.rect.height, 3);
         Span<Vector3> corners = stackalloc Vector3[4];
         list.GetWorldCorners(corners);
         Assert.Equal(-990f, corners[0].Y, 3); // sits on the control's top edge

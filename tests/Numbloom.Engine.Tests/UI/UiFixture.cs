@@ -1,17 +1,19 @@
 using System.Numerics;
-using Numbloom.Engine;
 
 namespace Numbloom.Engine.Tests.UI;
 
 /// <summary>A headless world with a root canvas (1300 x 2208, one unit a pixel) and an event system.</summary>
 internal sealed class UiFixture : IDisposable
 {
+    /// <summary>The canvas the fixtures lay out on: one unit a pixel on the default headless screen.</summary>
+    public static readonly Vector2 Reference = new(1300, 2208);
+
     public UiFixture(int width = 1300, int height = 2208)
     {
         Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
         Root = GameObject.CreateUI("Root");
         Root.AddComponent<Canvas>();
-        Root.AddComponent<CanvasScaler>();
+        Root.AddComponent<CanvasScaler>().referenceResolution = Reference;
         Root.AddComponent<GraphicRaycaster>();
         new GameObject("EventSystem").AddComponent<EventSystem>();
     }

@@ -1,6 +1,5 @@
-using Numbloom.Testing.Logging;
 using Numbloom.Engine;
-using Numbloom.Game.Tests.Widgets;
+using Numbloom.Testing.Logging;
 
 namespace Numbloom.Game.Tests.Ads;
 
@@ -9,7 +8,7 @@ public class AdNetworksManagerTests
     /// <summary>Another manager that could stand in front of the real one.</summary>
     private sealed class OtherManager : Behaviour, IAdnetworksManager
     {
-        public int interstitials;
+        public int Interstitials;
 
         public void HideBanner()
         {
@@ -19,9 +18,9 @@ public class AdNetworksManagerTests
         {
         }
 
-        public void ShowInterstitial(string name = "") => interstitials++;
+        public void ShowInterstitial(string name = "") => Interstitials++;
 
-        public void ShowInterstitial(Action? onAdClosed, string identifier = "") => interstitials++;
+        public void ShowInterstitial(Action? onAdClosed, string identifier = "") => Interstitials++;
 
         public void ShowRewardedVideo(Action<bool>? onRewardVideoWatched, string identifier = "", bool isForced = false, string placement = "",
             Action? onShowingError = null)
@@ -50,7 +49,7 @@ public class AdNetworksManagerTests
         AdsControl.ShowInterstitial("mid_game");
 
         Assert.Same(first, AdNetworksManager.Current);
-        Assert.Equal((1, 0), (first.interstitials, second.interstitials));
+        Assert.Equal((1, 0), (first.Interstitials, second.Interstitials));
         Assert.True(logs.Sink.Contains("Set CurrentManager: CapFirst"));
         Assert.Contains(logs.Sink.Lines, l => l.Level == LogLevel.Error
             && l.Message == "###AdNetworks: CurrentManager alreday set to : CapFirst   Can't set to CapSecond");

@@ -1,7 +1,6 @@
-using Numbloom.Testing.Logging;
-using Numbloom.Testing.Boot;
 using Numbloom.Engine;
-using Numbloom.Game.Tests.Widgets;
+using Numbloom.Testing.Boot;
+using Numbloom.Testing.Logging;
 
 namespace Numbloom.Game.Tests.Ads;
 

@@ -28,10 +28,10 @@ public class MadeClipsTests
         {
             Assert.Equal(1, c.channels);
             Assert.Equal(c.name == "GameBGM" ? 22050 : 44100, c.frequency);
-            Assert.All(c.Samples, s => Assert.True(float.IsFinite(s) && s is >= -1f and <= 1f, c.name));
-            Assert.True(Rms(c.Samples) > 0.02f, c.name + " is too quiet");
+            Assert.All(c.SampleData, s => Assert.True(float.IsFinite(s) && s is >= -1f and <= 1f, c.name));
+            Assert.True(Rms(c.SampleData) > 0.02f, c.name + " is too quiet");
             // A clip that stops away from zero clicks.
-            Assert.True(MathF.Abs(c.Samples[0]) < 0.01f && MathF.Abs(c.Samples[^1]) < 0.01f, c.name);
+            Assert.True(MathF.Abs(c.SampleData[0]) < 0.01f && MathF.Abs(c.SampleData[^1]) < 0.01f, c.name);
         });
         Assert.All(clips.Where(c => c.name != "GameBGM"), c => Assert.InRange(c.length, 0.05f, 2f));
     }
@@ -44,7 +44,7 @@ public class MadeClipsTests
         Assert.Distinct(clips.Select(c => c.name));
         for (var i = 0; i < clips.Length; i++)
         for (var j = i + 1; j < clips.Length; j++)
-            Assert.False(clips[i].Samples.AsSpan().SequenceEqual(clips[j].Samples), clips[i].name + " = " + clips[j].name);
+            Assert.False(clips[i].SampleData.AsSpan().SequenceEqual(clips[j].SampleData), clips[i].name + " = " + clips[j].name);
     }
 
     [Fact]

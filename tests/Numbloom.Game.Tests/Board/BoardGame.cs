@@ -1,6 +1,6 @@
-using Numbloom.Testing.Boot;
-using Numbloom.Testing.Board;
 using Numbloom.Engine;
+using Numbloom.Testing.Board;
+using Numbloom.Testing.Boot;
 
 namespace Numbloom.Game.Tests.Board;
 

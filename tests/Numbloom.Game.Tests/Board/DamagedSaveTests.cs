@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Numbloom.Testing.Board;
 using Numbloom.Engine;
+using Numbloom.Testing.Board;
 using static Numbloom.Game.Tests.Board.RunBoards;
 
 namespace Numbloom.Game.Tests.Board;

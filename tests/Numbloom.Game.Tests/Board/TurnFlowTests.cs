@@ -1,5 +1,4 @@
 using Numbloom.Testing.Board;
-using Numbloom.Engine;
 using static Numbloom.Game.Tests.Board.RunBoards;
 
 namespace Numbloom.Game.Tests.Board;

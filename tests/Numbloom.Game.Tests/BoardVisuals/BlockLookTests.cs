@@ -158,8 +158,8 @@ public class BlockLookTests
 
         // Corners and outline on screen: half on the half-size tile, then doubled with the card.
         Assert.Equal(blockLook._imageMain!.pixelsPerUnitMultiplier / 2f, cardLook._imageMain!.pixelsPerUnitMultiplier, 4);
-        Assert.Equal(blockLook._outlineSize.X, blockLook._text!.outlineWidth, 4);
-        Assert.Equal(blockLook._text.outlineWidth / 4f, cardLook._text!.outlineWidth, 4);
+        Assert.Equal(blockLook._outlineSize.X, blockLook._text!.OutlineWidth, 4);
+        Assert.Equal(blockLook._text.OutlineWidth / 4f, cardLook._text!.OutlineWidth, 4);
         Assert.Equal(blockLook._outlineSize, cardLook._outlineSize);
     }
 
@@ -170,13 +170,13 @@ public class BlockLookTests
         var card = Carrier(fx, "Card", 112f);
         BlockGenerator.AddBlockVisual(card, 4);
         fx.Host.Step();
-        var before = BoardVisualsFixture.Look(card)._text!.outlineWidth;
+        var before = BoardVisualsFixture.Look(card)._text!.OutlineWidth;
 
         card.transform.localScale = Vector3.Zero;
         BlockGenerator.AddBlockVisual(card, 5);
         fx.Host.Step();
 
-        Assert.Equal(before, BoardVisualsFixture.Look(card)._text!.outlineWidth);
+        Assert.Equal(before, BoardVisualsFixture.Look(card)._text!.OutlineWidth);
     }
 
     private static GameObject Carrier(BoardVisualsFixture fx, string name, float side)

@@ -1,6 +1,6 @@
-using Numbloom.Testing.Boot;
 using System.Numerics;
 using Numbloom.Engine;
+using Numbloom.Testing.Boot;
 
 namespace Numbloom.Game.Tests.BoardVisuals;
 

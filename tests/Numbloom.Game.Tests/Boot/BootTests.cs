@@ -1,6 +1,6 @@
-using Numbloom.Testing.Boot;
 using System.Text.Json.Nodes;
 using Numbloom.Engine;
+using Numbloom.Testing.Boot;
 
 namespace Numbloom.Game.Tests.Boot;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Numbloom.Testing.Board;
 using Numbloom.Game.Tests.Board;
+using Numbloom.Testing.Board;
 
 namespace Numbloom.Game.Tests.Cards;
 

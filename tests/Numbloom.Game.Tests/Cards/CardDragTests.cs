@@ -1,7 +1,6 @@
 using System.Numerics;
-using Numbloom.Testing.Board;
-using Numbloom.Engine;
 using Numbloom.Game.Tests.Board;
+using Numbloom.Testing.Board;
 using static Numbloom.Game.Tests.Cards.CardBoards;
 
 namespace Numbloom.Game.Tests.Cards;

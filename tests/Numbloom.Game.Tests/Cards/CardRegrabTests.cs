@@ -1,5 +1,4 @@
 using System.Numerics;
-using Numbloom.Game.Tests.Board;
 using static Numbloom.Game.Tests.Cards.CardBoards;
 
 namespace Numbloom.Game.Tests.Cards;

@@ -1,5 +1,5 @@
-using Numbloom.Testing.Boot;
 using Numbloom.Engine;
+using Numbloom.Testing.Boot;
 
 namespace Numbloom.Game.Tests.Cards;
 

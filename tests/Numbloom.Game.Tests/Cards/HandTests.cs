@@ -1,5 +1,5 @@
-using Numbloom.Testing.Board;
 using Numbloom.Game.Tests.Board;
+using Numbloom.Testing.Board;
 using static Numbloom.Game.Tests.Cards.CardBoards;
 
 namespace Numbloom.Game.Tests.Cards;

@@ -12,7 +12,7 @@ public class CoroutinesTests
         host.Step();
         var ran = new List<string>();
         var trigger = FrameTrigger.Create();
-        trigger.atUpdate[3] = () => Coroutines.ActionDelayed(() => ran.Add($"from-update@{Time.frameCount}"));
+        trigger.AtUpdate[3] = () => Coroutines.ActionDelayed(() => ran.Add($"from-update@{Time.frameCount}"));
 
         Coroutines.ActionDelayed(() => ran.Add($"next@{Time.frameCount}"));
         Coroutines.ActionDelayed(() => ran.Add($"delayed@{Time.frameCount}"), 0.3f);

@@ -10,12 +10,12 @@ public class EntityRegistryTests : IDisposable
 
     private sealed class Probe(List<string> log, string name) : BaseCtrl
     {
-        public Action? onTick;
+        public Action? OnTick;
 
         public override void Tick()
         {
             log.Add(name + ".Tick");
-            onTick?.Invoke();
+            OnTick?.Invoke();
         }
 
         public override void FixedTick() => log.Add(name + ".FixedTick");
@@ -56,9 +56,9 @@ public class EntityRegistryTests : IDisposable
         var log = new List<string>();
         var registry = GameEntityManager.Instance;
         var spawner = new Probe(log, "spawner");
-        spawner.onTick = () =>
+        spawner.OnTick = () =>
         {
-            spawner.onTick = null;
+            spawner.OnTick = null;
             registry.entitys.Add(new Probe(log, "child"));
         };
         registry.entitys.Add(spawner);

@@ -1,7 +1,7 @@
-using Numbloom.Testing.Boot;
 using System.Text;
 using System.Text.Json.Nodes;
 using Numbloom.Engine;
+using Numbloom.Testing.Boot;
 
 namespace Numbloom.Game.Tests.Core;
 

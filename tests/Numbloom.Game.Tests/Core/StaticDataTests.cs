@@ -1,5 +1,5 @@
-using Numbloom.Testing.Files;
 using Numbloom.Engine;
+using Numbloom.Testing.Files;
 
 namespace Numbloom.Game.Tests.Core;
 

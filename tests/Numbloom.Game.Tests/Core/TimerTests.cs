@@ -21,8 +21,8 @@ public class TimerTests
         var fired = new List<long>();
         var trigger = FrameTrigger.Create();
         void StartTimer() => Timers.CreateTimeReckon(target).StartTimerForSecond(seconds, () => fired.Add(Time.frameCount));
-        if (startInLatePass) trigger.atLateUpdate[2] = StartTimer;
-        else trigger.atUpdate[2] = StartTimer;
+        if (startInLatePass) trigger.AtLateUpdate[2] = StartTimer;
+        else trigger.AtUpdate[2] = StartTimer;
 
         host.Step(2 + framesAfterStart);
 
@@ -56,9 +56,9 @@ public class TimerTests
         var page = new GameObject("Page");
         var ran = new List<string>();
         var trigger = FrameTrigger.Create();
-        trigger.atUpdate[1] = () => Timers.CreateTimeReckon("MergeAnimationTime", page).StartTimerForSecond(0.2f, () => ran.Add("first"));
+        trigger.AtUpdate[1] = () => Timers.CreateTimeReckon("MergeAnimationTime", page).StartTimerForSecond(0.2f, () => ran.Add("first"));
         // Frame 3 is when the first would fire, later in the same frame.
-        trigger.atUpdate[3] = () => Timers.CreateTimeReckon("MergeAnimationTime", page).StartTimerForSecond(0.1f, () => ran.Add("second"));
+        trigger.AtUpdate[3] = () => Timers.CreateTimeReckon("MergeAnimationTime", page).StartTimerForSecond(0.1f, () => ran.Add("second"));
 
         host.Step(3);
         var second = Timers.GetTimeReckonBaseName("MergeAnimationTime");
@@ -132,7 +132,7 @@ public class TimerTests
         var log = new List<string>();
         void Note(string what) => log.Add($"{what}@{Time.frameCount}");
         var trigger = FrameTrigger.Create();
-        trigger.atUpdate[1] = () =>
+        trigger.AtUpdate[1] = () =>
         {
             Timers.CreateTimeReckon(target).StartTimerForFrame(2, () => Note("frames"));
             var repeating = Timers.CreateTimeReckon(target);

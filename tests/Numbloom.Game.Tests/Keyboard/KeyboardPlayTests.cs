@@ -1,6 +1,6 @@
-using Numbloom.Testing.Board;
 using Numbloom.Engine;
 using Numbloom.Game.Tests.Board;
+using Numbloom.Testing.Board;
 using static Numbloom.Game.Tests.Cards.CardBoards;
 using static Numbloom.Game.Tests.Keyboard.KeyboardBoard;
 
@@ -43,10 +43,10 @@ public class KeyboardPlayTests
 
         t.Game.Keys("UE");
         t.Host.StepSeconds(CardCtrl.AdsQuietTime / 2);
-        Assert.DoesNotContain(CardCtrl.MidGamePlacement, t.Ads.interstitials);
+        Assert.DoesNotContain(CardCtrl.MidGamePlacement, t.Ads.Interstitials);
         t.Host.StepSeconds(CardCtrl.AdsQuietTime);
 
-        Assert.Contains(CardCtrl.MidGamePlacement, t.Ads.interstitials);
+        Assert.Contains(CardCtrl.MidGamePlacement, t.Ads.Interstitials);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
-using Numbloom.Testing.Board;
 using Numbloom.Engine;
+using Numbloom.Testing.Board;
 using static Numbloom.Game.Tests.Board.RunBoards;
 using static Numbloom.Game.Tests.Tools.ToolBoards;
 
@@ -103,17 +103,17 @@ public class KeyboardToolTests
     {
         using (var t = Start(Quiet, [1, 1], 0))
         {
-            t.Ads.videoReady = true;
+            t.Ads.VideoReady = true;
             t.Host.KeyPress(KeyCode.F);
-            Assert.Equal(1, t.Ads.videosShown);
+            Assert.Equal(1, t.Ads.VideosShown);
         }
 
         using (var full = Start(Quiet, [1, 1, 1, 1, 1], 0))
         {
-            full.Ads.videoReady = true;
+            full.Ads.VideoReady = true;
             full.Host.KeyPress(KeyCode.F);
             full.Host.StepSeconds(0.5f);
-            Assert.Equal(0, full.Ads.videosShown);
+            Assert.Equal(0, full.Ads.VideosShown);
             Assert.Equal(GameStaticData.FillTips, UIManager.Instance.GetPage<UIGameTips>()?.data);
         }
     }

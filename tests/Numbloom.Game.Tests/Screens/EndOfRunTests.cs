@@ -53,9 +53,9 @@ public class EndOfRunTests
         s.Host.KeyPress(KeyCode.Return);
         s.Host.StepSeconds(0.5f);
         Assert.True(ScreensGame.Shown<UIGameMoreGems>());
-        Assert.Equal((0, 2), (s.Ads.videosShown, ScreensGame.Game.rewardDiamond));
+        Assert.Equal((0, 2), (s.Ads.VideosShown, ScreensGame.Game.rewardDiamond));
 
-        s.Ads.videoReady = true;
+        s.Ads.VideoReady = true;
         s.Host.KeyPress(KeyCode.Return);
         s.Ads.EndVideo(watched: true);
         s.Host.Step();

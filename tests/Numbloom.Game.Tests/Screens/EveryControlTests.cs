@@ -129,7 +129,7 @@ public class EveryControlTests
     private static ScreensGame Arranged(Setup setup)
     {
         var s = new ScreensGame(diamonds: 40, best: 100, extraSave: setup.ExtraSave, settings: StoreSettings);
-        s.Ads.videoReady = true;
+        s.Ads.VideoReady = true;
         setup.Arrange(s);
         var front = setup.Front ?? setup.Page;
         Assert.True(PageKeys.IsFrontMost(PageOf(front)), $"The {setup.Name} setup did not bring {front} to the front: {Effects.Read(s).Pages}");
@@ -219,7 +219,7 @@ public class EveryControlTests
             var dropdowns = new List<Dropdown>();
             ui.root.gameObject.GetComponentsInChildren(false, dropdowns);
             return new Effects(pages.ToString(), PlayerPrefs.GetString(SaveKeys.Prefs.SaveData), ScreensGame.State, sounds,
-                s.Host.Platform.OpenedUrls.Count, s.Host.Platform.Clipboard ?? "", s.Ads.videosShown + s.Ads.interstitials.Count,
+                s.Host.Platform.OpenedUrls.Count, s.Host.Platform.Clipboard ?? "", s.Ads.VideosShown + s.Ads.Interstitials.Count,
                 dropdowns.Any(d => d.IsExpanded));
         }
     }

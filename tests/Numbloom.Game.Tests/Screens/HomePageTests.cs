@@ -51,7 +51,7 @@ public class HomePageTests
         s.Host.StepSeconds(0.5f);
 
         Assert.Equal(clicks + 1, s.Plays("ButtonClick"));
-        Assert.Equal(0, s.Ads.videosShown);
+        Assert.Equal(0, s.Ads.VideosShown);
         Assert.Null(UIManager.Instance.GetPage<UIGameReward>());
         Assert.Equal(saved, ScreensGame.Save.jsonData.ToJsonString());
     }

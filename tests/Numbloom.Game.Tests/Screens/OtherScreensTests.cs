@@ -57,7 +57,7 @@ public class OtherScreensTests
     public void The_shop_video_offer_asks_for_a_video_without_a_click_and_a_watched_one_brings_the_reward_over_the_shop(bool byKey)
     {
         using var s = new ScreensGame(diamonds: 40);
-        s.Ads.videoReady = true;
+        s.Ads.VideoReady = true;
         s.Host.StepSeconds(0.5f);
         s.Click<UIGameStart>("Anchors_UpLeft/Button_Shop");
         s.Host.StepSeconds(0.5f);
@@ -69,7 +69,7 @@ public class OtherScreensTests
         if (byKey) s.Host.KeyPress(KeyCode.Return);
         else s.Click<UIGameShop>("Static_Image_Bg/Item_FreeDiamond/Button_WatchAds");
         s.Host.Step();
-        Assert.Equal(1, s.Ads.videosShown);
+        Assert.Equal(1, s.Ads.VideosShown);
         Assert.Equal(clicks, s.Plays("ButtonClick"));
 
         s.Ads.EndVideo(watched: true);
@@ -94,7 +94,7 @@ public class OtherScreensTests
         Assert.False(ScreensGame.Shown<UIGameShop>());
         Assert.True(ScreensGame.Shown<UIGameStart>());
         Assert.Equal(clicks + 1, s.Plays("ButtonClick"));
-        Assert.Equal(0, s.Ads.videosShown);
+        Assert.Equal(0, s.Ads.VideosShown);
     }
 
     [Theory]

@@ -1,5 +1,3 @@
-using Numbloom.Engine;
-
 namespace Numbloom.Game.Tests.Screens;
 
 /// <summary>A quit while the revive offer is up: the next launch comes back to the board it failed on and the offer.</summary>

@@ -119,12 +119,12 @@ public class RevivePageTests
         using var s = Failed(2);
         s.Click<UIGameResurrection>(WatchAds);
         Assert.True(ScreensGame.Shown<UIGameResurrection>());
-        Assert.Equal((0, 2), (s.Ads.videosShown, ScreensGame.Game.ReviveCount));
+        Assert.Equal((0, 2), (s.Ads.VideosShown, ScreensGame.Game.ReviveCount));
 
-        s.Ads.videoReady = true;
+        s.Ads.VideoReady = true;
         s.Host.StepSeconds(0.5f);
         s.Click<UIGameResurrection>(WatchAds);
-        Assert.Equal((1, 1), (s.Ads.videosShown, ScreensGame.Game.ReviveCount));
+        Assert.Equal((1, 1), (s.Ads.VideosShown, ScreensGame.Game.ReviveCount));
         Assert.True(s.Logs.Contains(UIGameResurrection.ShowRewardVideoLog));
 
         s.Ads.EndVideo(watched: true);

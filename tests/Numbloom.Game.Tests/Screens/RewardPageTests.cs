@@ -1,5 +1,3 @@
-using Numbloom.Engine;
-
 namespace Numbloom.Game.Tests.Screens;
 
 public class RewardPageTests
@@ -38,7 +36,7 @@ public class RewardPageTests
     public void A_watched_free_diamond_video_on_the_home_page_is_stored_at_once_and_counted_in_as_it_lands()
     {
         using var s = new ScreensGame(diamonds: 40);
-        s.Ads.videoReady = true;
+        s.Ads.VideoReady = true;
         s.Host.StepSeconds(0.5f);
 
         s.Click<UIGameStart>("Anchors_UpRight/Button_FreeDiamond");

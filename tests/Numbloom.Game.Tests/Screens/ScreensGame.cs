@@ -1,6 +1,6 @@
-using Numbloom.Testing.Boot;
 using Numbloom.Engine;
 using Numbloom.Game.Tests.Audio;
+using Numbloom.Testing.Boot;
 
 namespace Numbloom.Game.Tests.Screens;
 

@@ -5,10 +5,10 @@ namespace Numbloom.Game.Tests.Screens;
 /// <summary>An ad manager in front of the real one: counts what is asked and holds a rewarded video's callback until the test ends it.</summary>
 internal sealed class ScriptedAds : Behaviour, IAdnetworksManager
 {
-    public bool videoReady;
-    public readonly List<string> interstitials = [];
-    public int videosShown;
-    public Action<bool>? pendingVideo;
+    public bool VideoReady;
+    public readonly List<string> Interstitials = [];
+    public int VideosShown;
+    public Action<bool>? PendingVideo;
 
     /// <summary>Puts a new manager in front of the real one for this world.</summary>
     public static ScriptedAds Install()
@@ -21,8 +21,8 @@ internal sealed class ScriptedAds : Behaviour, IAdnetworksManager
     /// <summary>The video shown last ends, watched to the end or not.</summary>
     public void EndVideo(bool watched)
     {
-        var callback = pendingVideo;
-        pendingVideo = null;
+        var callback = PendingVideo;
+        PendingVideo = null;
         callback?.Invoke(watched);
     }
 
@@ -34,20 +34,20 @@ internal sealed class ScriptedAds : Behaviour, IAdnetworksManager
     {
     }
 
-    public void ShowInterstitial(string name = "") => interstitials.Add(name);
+    public void ShowInterstitial(string name = "") => Interstitials.Add(name);
 
-    public void ShowInterstitial(Action? onAdClosed, string identifier = "") => interstitials.Add(identifier);
+    public void ShowInterstitial(Action? onAdClosed, string identifier = "") => Interstitials.Add(identifier);
 
     public void ShowRewardedVideo(Action<bool>? onRewardVideoWatched, string identifier = "", bool isForced = false, string placement = "",
         Action? onShowingError = null)
     {
-        videosShown++;
-        pendingVideo = onRewardVideoWatched;
+        VideosShown++;
+        PendingVideo = onRewardVideoWatched;
     }
 
     public bool IsInterstitialLoaded(string name = "") => true;
 
-    public bool IsRewardedVideoReady(string name = "") => videoReady;
+    public bool IsRewardedVideoReady(string name = "") => VideoReady;
 
-    public bool RewardedVideoLoaded(string name = "") => videoReady;
+    public bool RewardedVideoLoaded(string name = "") => VideoReady;
 }

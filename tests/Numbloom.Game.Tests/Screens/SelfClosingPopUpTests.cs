@@ -53,10 +53,10 @@ public class SelfClosingPopUpTests
 
         s.Host.StepSeconds(Enable + SelfClosingPopUp.DelayTimes - 0.1f);
         Assert.True(page.gameobject!.activeSelf);
-        Assert.Empty(s.Ads.interstitials);
+        Assert.Empty(s.Ads.Interstitials);
 
         s.Host.StepSeconds(0.15f);
-        Assert.Equal(interstitials, s.Ads.interstitials.Count);
+        Assert.Equal(interstitials, s.Ads.Interstitials.Count);
         s.Host.StepSeconds(Disable + 0.05f);
         Assert.False(page.gameobject.activeSelf);
         Assert.Equal(GameStateEnum.Run, ScreensGame.State);
@@ -77,6 +77,6 @@ public class SelfClosingPopUpTests
         s.Host.StepSeconds(0.2f);
 
         Assert.False(ScreensGame.Shown<UIGameLevelUp>());
-        Assert.Single(s.Ads.interstitials);
+        Assert.Single(s.Ads.Interstitials);
     }
 }

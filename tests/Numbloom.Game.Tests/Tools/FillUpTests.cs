@@ -19,7 +19,7 @@ public class FillUpTests
     public void With_a_full_hand_the_fill_up_shows_the_full_hand_tip_and_asks_for_no_video()
     {
         using var t = Start(Quiet, [1, 1, 1, 1, 1], 0);
-        t.Ads.videoReady = true;
+        t.Ads.VideoReady = true;
 
         t.Tap(Page.fillBtn.transform);
         t.Host.StepSeconds(0.5f);
@@ -27,7 +27,7 @@ public class FillUpTests
         var tips = UIManager.Instance.GetPage<UIGameTips>();
         Assert.True(tips?.isActive());
         Assert.Equal(GameStaticData.FillTips, tips!.data);
-        Assert.Equal(0, t.Ads.videosShown);
+        Assert.Equal(0, t.Ads.VideosShown);
     }
 
     [Theory]
@@ -36,10 +36,10 @@ public class FillUpTests
     public void A_watched_fill_up_video_fills_the_hand_to_five_and_saves_one_fill_up_less(bool watched, int cards, int fillsLeft)
     {
         using var t = Start(Quiet, [1, -1], 0);
-        t.Ads.videoReady = true;
+        t.Ads.VideoReady = true;
 
         t.Tap(Page.fillBtn.transform);
-        Assert.Equal(1, t.Ads.videosShown);
+        Assert.Equal(1, t.Ads.VideosShown);
         t.Ads.EndVideo(watched);
         t.Host.StepSeconds(0.5f);
 
@@ -57,7 +57,7 @@ public class FillUpTests
     public void The_fill_up_asks_for_nothing_without_a_video_after_its_last_use_or_while_the_board_moves(string why)
     {
         using var t = Start(Quiet, [1, 1], 0);
-        t.Ads.videoReady = why != "no video ready";
+        t.Ads.VideoReady = why != "no video ready";
         if (why == "fill-ups used up") Run.FillCount = -1;
         if (why == "board busy") Run.isDrag = false;
 
@@ -65,7 +65,7 @@ public class FillUpTests
         t.Ads.EndVideo(watched: true);
         t.Host.StepSeconds(0.5f);
 
-        Assert.Equal(0, t.Ads.videosShown);
+        Assert.Equal(0, t.Ads.VideosShown);
         Assert.Equal(2, Run.cardCtrls.Count);
     }
 
@@ -73,7 +73,7 @@ public class FillUpTests
     public void The_fill_up_stays_usable_at_no_fill_ups_left_and_stops_below()
     {
         using var t = Start(Quiet, [1, 1], 0);
-        t.Ads.videoReady = true;
+        t.Ads.VideoReady = true;
         for (var use = 0; use < 3; use++)
         {
             t.Game.Driver.Play(0, 0);
@@ -82,7 +82,7 @@ public class FillUpTests
             t.Host.StepSeconds(0.3f);
         }
 
-        Assert.Equal(2, t.Ads.videosShown);
+        Assert.Equal(2, t.Ads.VideosShown);
         Assert.Equal((-1, -1), (Run.FillCount, Save.GetIntData(SaveKeys.PlayerFill)));
         Assert.Equal(4, Run.cardCtrls.Count);
     }
@@ -92,7 +92,7 @@ public class FillUpTests
     {
         using var s = new ScreensGame();
         s.StartRun();
-        s.Ads.videoReady = true;
+        s.Ads.VideoReady = true;
         s.FailRun(score: 0, revivesLeft: 2, wait: 2.5f);
 
         s.Click<UIGameResurrection>("Static_Image_Bg/Button_WatchAds");

@@ -1,5 +1,5 @@
-using Numbloom.Testing.Board;
 using Numbloom.Engine;
+using Numbloom.Testing.Board;
 using static Numbloom.Game.Tests.Board.RunBoards;
 using static Numbloom.Game.Tests.Tools.ToolBoards;
 

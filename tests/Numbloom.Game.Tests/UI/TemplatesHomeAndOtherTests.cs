@@ -234,7 +234,7 @@ public class TemplatesHomeAndOtherTests
         var root = GameObject.CreateUI("UIRoot");
         root.layer = UiKit.Layer;
         root.AddComponent<Canvas>();
-        root.AddComponent<CanvasScaler>();
+        root.AddComponent<CanvasScaler>().referenceResolution = UIManager.ReferenceResolution;
         root.AddComponent<GraphicRaycaster>();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         return root;

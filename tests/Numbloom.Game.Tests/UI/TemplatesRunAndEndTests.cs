@@ -300,7 +300,7 @@ public class TemplatesRunAndEndTests
     {
         var canvas = GameObject.CreateUI("Canvas");
         canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<CanvasScaler>().referenceResolution = UIManager.ReferenceResolution;
         var copy = template.Instantiate(canvas.transform);
         host.Step();
         return copy;

@@ -102,7 +102,7 @@ public class UiKitTests
         using var host = new HeadlessHost();
         var root = GameObject.CreateUI("UIRoot");
         root.AddComponent<Canvas>();
-        root.AddComponent<CanvasScaler>();
+        root.AddComponent<CanvasScaler>().referenceResolution = UIManager.ReferenceResolution;
         UiKit.Panel("Panel_Test", root, Vector2.Zero, new Vector2(600, 400), Palette.Cream, shadow);
         host.Step();
 

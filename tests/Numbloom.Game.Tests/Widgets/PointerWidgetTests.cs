@@ -1,6 +1,6 @@
-using Numbloom.Testing.Logging;
 using System.Numerics;
 using Numbloom.Engine;
+using Numbloom.Testing.Logging;
 
 namespace Numbloom.Game.Tests.Widgets;
 

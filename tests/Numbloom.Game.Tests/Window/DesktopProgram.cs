@@ -1,5 +1,5 @@
-using Numbloom.Testing.Files;
 using System.Diagnostics;
+using Numbloom.Testing.Files;
 
 namespace Numbloom.Game.Tests.Window;
 

@@ -118,9 +118,9 @@ internal sealed class PngImage
     {
         for (var i = 0; i < row.Length; i++)
         {
-            int a = i >= bpp ? row[i - bpp] : 0;
+            var a = i >= bpp ? row[i - bpp] : 0;
             int b = up[i];
-            int c = i >= bpp ? up[i - bpp] : 0;
+            var c = i >= bpp ? up[i - bpp] : 0;
             row[i] = filter switch
             {
                 0 => row[i],

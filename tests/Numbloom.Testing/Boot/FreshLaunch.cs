@@ -1,4 +1,3 @@
-using Numbloom.Engine;
 using Numbloom.Game;
 using VyrLocalization;
 

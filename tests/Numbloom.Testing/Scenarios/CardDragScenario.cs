@@ -1,7 +1,7 @@
 using System.Numerics;
-using Numbloom.Testing.Board;
 using Numbloom.Engine;
 using Numbloom.Game;
+using Numbloom.Testing.Board;
 
 namespace Numbloom.Testing.Scenarios;
 
@@ -36,7 +36,7 @@ public sealed class CardDragScenario : IBenchScenario
         host.Press(card);
         host.Move(Vector2.Lerp(card, blocks[0], 0.5f));
         Sweep = new GameObject("PointerSweep").AddComponent<PointerSweep>();
-        Sweep.points = blocks;
+        Sweep.Points = blocks;
     }
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
@@ -45,16 +45,16 @@ public sealed class CardDragScenario : IBenchScenario
 /// <summary>Holds the pointer down and moves it to the next of its points every few frames, for the next frame's input.</summary>
 public sealed class PointerSweep : Behaviour
 {
-    public Vector2[] points = [];
-    public int frames;
+    public Vector2[] Points = [];
+    public int Frames;
 
     protected override void Update()
     {
-        if (points.Length == 0) return;
+        if (Points.Length == 0) return;
         var world = World.Require;
-        var at = points[frames / CardDragScenario.FramesPerBlock % points.Length];
+        var at = Points[Frames / CardDragScenario.FramesPerBlock % Points.Length];
         world.Input.PointerPosition = world.CanvasToScreen(at);
         world.Input.PointerHeld = true;
-        frames++;
+        Frames++;
     }
 }

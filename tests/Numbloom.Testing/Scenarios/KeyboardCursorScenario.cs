@@ -1,6 +1,5 @@
-using Numbloom.Testing.Board;
 using Numbloom.Engine;
-using Numbloom.Game;
+using Numbloom.Testing.Board;
 
 namespace Numbloom.Testing.Scenarios;
 
@@ -40,7 +39,7 @@ public sealed class KeySweep : Behaviour
     private static readonly KeyCode[] Round =
         [KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.UpArrow, KeyCode.LeftArrow, KeyCode.LeftArrow, KeyCode.DownArrow, KeyCode.DownArrow];
 
-    public int frames;
+    public int Frames;
 
     private World? _world;
     private Action<FramePhase>? _onPhase;
@@ -60,8 +59,8 @@ public sealed class KeySweep : Behaviour
     private void OnPhase(FramePhase phase)
     {
         if (phase != FramePhase.Messages) return;
-        var key = Round[frames / KeyboardCursorScenario.FramesPerKey % Round.Length];
-        _world!.Input.SetKey(key, frames % KeyboardCursorScenario.FramesPerKey == 0);
-        frames++;
+        var key = Round[Frames / KeyboardCursorScenario.FramesPerKey % Round.Length];
+        _world!.Input.SetKey(key, Frames % KeyboardCursorScenario.FramesPerKey == 0);
+        Frames++;
     }
 }

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Numbloom.Testing.Board;
 using Numbloom.Engine;
-using Numbloom.Game;
+using Numbloom.Testing.Board;
 
 namespace Numbloom.Testing.Scenarios;
 

@@ -1,6 +1,5 @@
-using Numbloom.Testing.Board;
 using Numbloom.Engine;
-using Numbloom.Game;
+using Numbloom.Testing.Board;
 
 namespace Numbloom.Testing.Scenarios;
 

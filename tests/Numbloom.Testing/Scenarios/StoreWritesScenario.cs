@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Numbloom.Testing.Board;
 using Numbloom.Engine;
+using Numbloom.Testing.Board;
 
 namespace Numbloom.Testing.Scenarios;
 

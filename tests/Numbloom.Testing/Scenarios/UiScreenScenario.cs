@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Numbloom.Engine;
+using Numbloom.Game;
 
 namespace Numbloom.Testing.Scenarios;
 
@@ -48,7 +49,7 @@ public sealed class UiScreenScenario : IBenchScenario
 
         Root = GameObject.CreateUI("ScreenCanvas");
         Root.AddComponent<Canvas>();
-        Root.AddComponent<CanvasScaler>();
+        Root.AddComponent<CanvasScaler>().referenceResolution = UIManager.ReferenceResolution;
         Root.AddComponent<GraphicRaycaster>();
         var events = new GameObject("EventSystem");
         events.AddComponent<EventSystem>();
@@ -260,8 +261,8 @@ public sealed class UiScreenScenario : IBenchScenario
         t.raycastTarget = false;
         if (outline > 0f)
         {
-            t.outlineWidth = outline;
-            t.outlineColor = new Color(0, 0, 0, 0.6f);
+            t.OutlineWidth = outline;
+            t.OutlineColor = new Color(0, 0, 0, 0.6f);
         }
         return t;
     }

@@ -57,7 +57,7 @@ internal static class MergeItemSetterTemplate
         t.resizeTextMaxSize = 400;
         t.alignment = TextAnchor.MiddleCenter;
         t.horizontalOverflow = HorizontalWrapMode.Overflow;
-        t.outlineWidth = NumberOutline;
+        t.OutlineWidth = NumberOutline;
         t.raycastTarget = false;
         return t;
     }

@@ -31,7 +31,7 @@ internal static class MergeItemTemplate
         root.AddComponent<Image>().color = Color.clear;
         root.AddComponent<CanvasGroup>();
         var button = root.AddComponent<Button>();
-        button.pressedScale = 1f;
+        button.PressedScale = 1f;
 
         HighLight(root);
         Badge(root);

@@ -1,5 +1,3 @@
-using Numbloom.Engine;
-
 namespace Numbloom.Game;
 
 /// <summary>Plays named animations on demand ("Enable", "Disable" on the pop-up pages, the board's effects).</summary>

@@ -7,6 +7,9 @@ public sealed partial class UIManager
 {
     private const int UICullingMask = 1 << 5;
 
+    /// <summary>The canvas the pages are laid out on, in layout units; the scaler fits it to the screen.</summary>
+    public static readonly Vector2 ReferenceResolution = new(1300f, 2208f);
+
     /// <summary>
     /// Builds "UIRoot": a pixel-perfect screen-space canvas rendered by its own orthographic "UICamera",
     /// scaled from 1300 x 2208, with the layer roots "NormalRoot", "FixedRoot" and "PopupRoot" in
@@ -38,7 +41,7 @@ public sealed partial class UIManager
         manager.uiCamera = camera;
 
         var scaler = go.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1300f, 2208f);
+        scaler.referenceResolution = ReferenceResolution;
         scaler.screenMatchMode = ScreenMatchMode.Expand;
 
         manager.normalRoot = CreateLayerRoot(go.transform, "NormalRoot");

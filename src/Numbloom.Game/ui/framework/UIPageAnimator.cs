@@ -1,5 +1,3 @@
-using Numbloom.Engine;
-
 namespace Numbloom.Game;
 
 /// <summary>Plays a page's (or a page part's) enable and disable animations.</summary>

@@ -1,5 +1,3 @@
-using Numbloom.Engine;
-
 namespace Numbloom.Game;
 
 /// <summary>

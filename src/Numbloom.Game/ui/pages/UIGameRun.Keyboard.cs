@@ -1,4 +1,3 @@
-using System.Numerics;
 using Numbloom.Engine;
 
 namespace Numbloom.Game;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Numbloom.Engine;
-using VyrLocalization;
 
 namespace Numbloom.Game;
 

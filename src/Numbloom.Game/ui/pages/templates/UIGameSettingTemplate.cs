@@ -96,14 +96,14 @@ internal static class UIGameSettingTemplate
         var dropdown = pill.AddComponent<Dropdown>();
         dropdown.targetGraphic = image;
         dropdown.captionText = caption.GetComponent<Text>();
-        dropdown.itemHeight = 110;
-        dropdown.itemFontSize = TypeSizes.Body - 4;
-        dropdown.itemTextColor = Palette.Ink;
-        dropdown.itemColor = Palette.Cream;
-        dropdown.selectedItemColor = Palette.CreamShade;
-        dropdown.listColor = Palette.InkSoft;
-        dropdown.listPadding = 8;
-        dropdown.itemTextInset = 40;
+        dropdown.ItemHeight = 110;
+        dropdown.ItemFontSize = TypeSizes.Body - 4;
+        dropdown.ItemTextColor = Palette.Ink;
+        dropdown.ItemColor = Palette.Cream;
+        dropdown.SelectedItemColor = Palette.CreamShade;
+        dropdown.ListColor = Palette.InkSoft;
+        dropdown.ListPadding = 8;
+        dropdown.ItemTextInset = 40;
         pill.AddComponent<LanguageChangerDropdown>();
     }
 

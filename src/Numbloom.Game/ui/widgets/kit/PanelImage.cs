@@ -29,7 +29,7 @@ public sealed class PanelImage : Image
         var m = pixelsPerUnitMultiplier;
         var spread = KitSprites.ShadowBlur * m;
         var box = Rect.MinMax(r.xMin - spread, r.yMin - spread - shadowDrop, r.xMax + spread, r.yMax + spread - shadowDrop);
-        var tint = color * stateTint;
+        var tint = color * StateTint;
         var c = Palette.Shadow with { a = Palette.Shadow.a * tint.a };
         AddSliced(mesh, s, box, s.border * m, c);
     }

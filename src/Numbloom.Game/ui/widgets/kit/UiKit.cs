@@ -122,8 +122,8 @@ public static partial class UiKit
         t.fontSize = fontSize;
         t.color = color;
         t.alignment = anchor;
-        t.outlineWidth = outline;
-        t.outlineColor = outlineColor ?? Palette.Ink.WithAlpha(0.9f);
+        t.OutlineWidth = outline;
+        t.OutlineColor = outlineColor ?? Palette.Ink.WithAlpha(0.9f);
         t.raycastTarget = false;
         return go;
     }

@@ -1,0 +1,3 @@
+namespace Numbloom.Engine;
+
+public sealed record WebResponse(long StatusCode, string Text, string? Error);

@@ -1,0 +1,9 @@
+namespace Numbloom.Engine;
+
+public enum DrawKind
+{
+    Triangles,
+    Text,
+    PushClip,
+    PopClip,
+}

@@ -1,0 +1,7 @@
+namespace Numbloom.Engine;
+
+public enum LoopType
+{
+    Restart,
+    Yoyo,
+}

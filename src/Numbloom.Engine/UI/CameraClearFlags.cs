@@ -1,0 +1,9 @@
+namespace Numbloom.Engine;
+
+public enum CameraClearFlags
+{
+    Skybox,
+    SolidColor,
+    Depth,
+    Nothing,
+}

@@ -1,0 +1,6 @@
+namespace Numbloom.Engine;
+
+public interface IDragHandler : IEventSystemHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

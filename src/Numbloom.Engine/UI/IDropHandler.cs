@@ -1,0 +1,6 @@
+namespace Numbloom.Engine;
+
+public interface IDropHandler : IEventSystemHandler
+{
+    void OnDrop(PointerEventData eventData);
+}

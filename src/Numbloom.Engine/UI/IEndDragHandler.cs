@@ -1,0 +1,6 @@
+namespace Numbloom.Engine;
+
+public interface IEndDragHandler : IEventSystemHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

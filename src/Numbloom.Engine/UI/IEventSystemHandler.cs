@@ -1,0 +1,3 @@
+namespace Numbloom.Engine;
+
+public interface IEventSystemHandler;

@@ -1,0 +1,6 @@
+namespace Numbloom.Engine;
+
+public interface IPointerDownHandler : IEventSystemHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

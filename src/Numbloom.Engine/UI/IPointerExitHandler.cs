@@ -1,0 +1,6 @@
+namespace Numbloom.Engine;
+
+public interface IPointerExitHandler : IEventSystemHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

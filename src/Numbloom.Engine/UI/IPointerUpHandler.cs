@@ -1,0 +1,6 @@
+namespace Numbloom.Engine;
+
+public interface IPointerUpHandler : IEventSystemHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

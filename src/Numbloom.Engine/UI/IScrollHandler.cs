@@ -1,0 +1,6 @@
+namespace Numbloom.Engine;
+
+public interface IScrollHandler : IEventSystemHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

@@ -1,0 +1,8 @@
+namespace Numbloom.Engine;
+
+public enum ScreenMatchMode
+{
+    MatchWidthOrHeight,
+    Expand,
+    Shrink,
+}
