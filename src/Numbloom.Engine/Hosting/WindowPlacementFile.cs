@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Numbloom.Engine;
 
 /// <summary>
@@ -9,8 +7,6 @@ namespace Numbloom.Engine;
 /// </summary>
 public static class WindowPlacementFile
 {
-    private const string DamagedInfix = ".damaged-";
-
     /// <summary>The saved placement, or null when there is none that parses.</summary>
     /// <param name="path">The placement file.</param>
     /// <param name="clock">Names set-aside files.</param>
@@ -46,7 +42,7 @@ public static class WindowPlacementFile
         if (damaged.Count > 0)
         {
             var used = found is null ? "the window opens at its default place" : $"using {target + DurableFile.BackupSuffix}";
-            Log.Warning($"Window placement: {string.Join(", ", damaged)} could not be parsed and was set aside as {SetAside(damaged, clock)}; {used}.");
+            Log.Warning($"Window placement: {string.Join(", ", damaged)} could not be parsed and was set aside as {DamagedFiles.SetAside(damaged, clock.UtcNow)}; {used}.");
         }
 
         return found;
@@ -54,36 +50,6 @@ public static class WindowPlacementFile
 
     /// <summary>Writes <paramref name="placement"/>; throws the usual I/O exceptions.</summary>
     public static void Save(string path, WindowPlacement placement) => DurableFile.Write(path, placement.ToJson());
-
-    private static string SetAside(List<string> files, IClock clock)
-    {
-        var stamp = clock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        var moved = new List<string>(files.Count);
-        foreach (var file in files)
-        {
-            var aside = file + DamagedInfix + stamp;
-            for (var n = 2; ; n++)
-            {
-                try
-                {
-                    File.Move(file, aside, overwrite: false);
-                    moved.Add(aside);
-                    break;
-                }
-                catch (IOException) when (File.Exists(aside) && n < 100)
-                {
-                    aside = file + DamagedInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    moved.Add($"(nowhere: {file} could not be moved: {e.Message})");
-                    break;
-                }
-            }
-        }
-
-        return string.Join(", ", moved);
-    }
 
     private static void TryDelete(string path)
     {

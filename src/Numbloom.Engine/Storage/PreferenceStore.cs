@@ -43,7 +43,6 @@ namespace Numbloom.Engine;
 public sealed class PreferenceStore : IDisposable
 {
     private const int FormatVersion = 1;
-    private const string DamagedInfix = ".damaged-";
     private const string MistypedInfix = ".mistyped-";
     private const string ProbeSuffix = ".probe";
 
@@ -128,7 +127,7 @@ public sealed class PreferenceStore : IDisposable
             if (file != FilePath)
             {
                 IsDirty = true;
-                var what = damaged.Count > 0 ? $"{FilePath} was damaged ({reasons[0]}) and moved to {SetAside(damaged)}" : $"{FilePath} was missing";
+                var what = damaged.Count > 0 ? $"{FilePath} was damaged ({reasons[0]}) and moved to {DamagedFiles.SetAside(damaged, ToUtc(_utcNow()))}" : $"{FilePath} was missing";
                 Log.Warning($"Preferences: {what}; restored {_values.Count} keys from the backup {file}.");
             }
 
@@ -137,7 +136,7 @@ public sealed class PreferenceStore : IDisposable
         }
 
         if (damaged.Count > 0)
-            Log.Warning($"Preferences: {string.Join(", ", damaged)} could not be read ({string.Join("; ", reasons)}) and was set aside as {SetAside(damaged)}; starting with empty preferences.");
+            Log.Warning($"Preferences: {string.Join(", ", damaged)} could not be read ({string.Join("; ", reasons)}) and was set aside as {DamagedFiles.SetAside(damaged, ToUtc(_utcNow()))}; starting with empty preferences.");
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -299,36 +298,6 @@ public sealed class PreferenceStore : IDisposable
         {
             return e.Message;
         }
-    }
-
-    private string SetAside(List<string> files)
-    {
-        var stamp = ToUtc(_utcNow()).ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        var moved = new List<string>(files.Count);
-        foreach (var file in files)
-        {
-            var aside = file + DamagedInfix + stamp;
-            for (var n = 2; ; n++)
-            {
-                try
-                {
-                    File.Move(file, aside, overwrite: false);
-                    moved.Add(aside);
-                    break;
-                }
-                catch (IOException) when (File.Exists(aside) && n < 100)
-                {
-                    aside = file + DamagedInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    moved.Add($"(nowhere: {file} could not be moved: {e.Message})");
-                    break;
-                }
-            }
-        }
-
-        return string.Join(", ", moved);
     }
 
     private static DateTime ToUtc(DateTime t) => t.Kind == DateTimeKind.Local ? t.ToUniversalTime() : t;

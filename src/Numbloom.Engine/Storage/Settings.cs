@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Unicode;
 
@@ -141,7 +140,7 @@ public sealed class Settings
             return null;
         }
 
-        Log.Warning($"Settings: {path} is damaged ({damage}); {SetAside(path, setAsideAt())}; using the defaults.");
+        Log.Warning($"Settings: {path} is damaged ({damage}); moved to {DamagedFiles.SetAside([path], setAsideAt())}; using the defaults.");
         return null;
     }
 
@@ -209,22 +208,6 @@ public sealed class Settings
         }
 
         return TextCheck.FindLoneSurrogate(text) < 0;
-    }
-
-    private static string SetAside(string path, DateTime utcNow)
-    {
-        var stem = path + ".damaged-" + utcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        var aside = stem;
-        for (var n = 2; File.Exists(aside); n++) aside = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(path, aside);
-            return $"moved to {aside}";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"left in place ({e.Message})";
-        }
     }
 
     private void Flatten(JsonElement obj, string prefix)
