@@ -1,15 +1,15 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Numbloom.Engine;
+using static Numbloom.Game.Tests.Window.WindowShots;
 
 namespace Numbloom.Game.Tests.Window;
 
 /// <summary>The guided first run played in the real program from a fresh data folder: both steps by mouse, each one seen on the board.</summary>
 public sealed class GuidedRunWindowTests
 {
-    private const int WindowWidth = 540;
-    private const int WindowHeight = 917;
+    // Cells are compared loosely: the guide's veil and glow shade the same block a little differently.
+    private const int GuidedTolerance = 40;
 
     /// <summary>The inner part of a cell, clear of its neighbours' outlines and of the step frame around it.</summary>
     private const float CellInner = 180f;
@@ -63,9 +63,9 @@ public sealed class GuidedRunWindowTests
         var (start, one, two, end) = (shots[0].Item2, shots[1].Item2, shots[2].Item2, shots[3].Item2);
         var board = Screen(layout.Board);
         var boardArea = board.Width * board.Height;
-        Assert.True(CountDifferent(start, one, board) > boardArea / 50, "Step 1 should change the board.");
-        Assert.True(CountDifferent(start, two, board) > boardArea / 10, "Step 2's merges and the tip should change much of the board.");
-        Assert.True(CountDifferent(start, end, board) > boardArea / 10, "The board after the guide should look unlike the guided board.");
+        Assert.True(CountDifferent(start, one, board, GuidedTolerance) > boardArea / 50, "Step 1 should change the board.");
+        Assert.True(CountDifferent(start, two, board, GuidedTolerance) > boardArea / 10, "Step 2's merges and the tip should change much of the board.");
+        Assert.True(CountDifferent(start, end, board, GuidedTolerance) > boardArea / 10, "The board after the guide should look unlike the guided board.");
 
         // Step 1 makes its 1 a 2 under the veil: then it looks like the 2 at the bottom of its column,
         // which before it did not (a lifted 1 beside a veiled 2).
@@ -92,45 +92,13 @@ public sealed class GuidedRunWindowTests
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
-    private static string P(Vector2 canvasPoint) => string.Create(CultureInfo.InvariantCulture, $"{canvasPoint.X:0.#} {canvasPoint.Y:0.#}");
-
     private static Rect Cell(Vector2 centre) => new(centre.X - CellInner / 2, centre.Y - CellInner / 2, CellInner, CellInner);
-
-    /// <summary>A canvas rectangle as window pixels, rows counted from the top as in the screenshot.</summary>
-    private static (int X, int Y, int Width, int Height) Screen(Rect canvas)
-    {
-        var scale = MathF.Min(WindowWidth / 1300f, WindowHeight / 2208f);
-        var x = (int)(WindowWidth / 2f + canvas.xMin * scale);
-        var y = (int)(WindowHeight / 2f - canvas.yMax * scale);
-        return (x, y, (int)(canvas.width * scale), (int)(canvas.height * scale));
-    }
-
-    private static int CountDifferent(PngImage a, PngImage b, (int X, int Y, int Width, int Height) r) => CountDifferent(a, b, r, r);
 
     /// <summary>The share of pixels that differ between two cells of one screenshot.</summary>
     private static double Unlike(PngImage shot, Rect a, Rect b)
     {
         var (ra, rb) = (Screen(a), Screen(b));
-        return CountDifferent(shot, shot, ra, rb with { Width = ra.Width, Height = ra.Height }) / (double)(ra.Width * ra.Height);
-    }
-
-    /// <summary>Pixels of rectangle <paramref name="ra"/> of <paramref name="a"/> unlike those of <paramref name="rb"/> of <paramref name="b"/>, both of one size.</summary>
-    private static int CountDifferent(PngImage a, PngImage b, (int X, int Y, int Width, int Height) ra, (int X, int Y, int Width, int Height) rb)
-    {
-        const int tolerance = 40;
-        var count = 0;
-        for (var dy = 0; dy < ra.Height; dy++)
-        for (var dx = 0; dx < ra.Width; dx++)
-        {
-            uint p = a.Pixel(ra.X + dx, ra.Y + dy), q = b.Pixel(rb.X + dx, rb.Y + dy);
-            for (var shift = 8; shift < 32; shift += 8)
-            {
-                if (Math.Abs((int)((p >> shift) & 0xFF) - (int)((q >> shift) & 0xFF)) <= tolerance) continue;
-                count++;
-                break;
-            }
-        }
-        return count;
+        return CountDifferent(shot, shot, ra, rb with { Width = ra.Width, Height = ra.Height }, GuidedTolerance) / (double)(ra.Width * ra.Height);
     }
 
     /// <summary>Where the script must point and look, measured on the guided board booted headless on a screen of the window's shape.</summary>

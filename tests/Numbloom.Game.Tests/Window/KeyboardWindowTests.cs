@@ -1,15 +1,13 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Numbloom.Engine;
+using static Numbloom.Game.Tests.Window.WindowShots;
 
 namespace Numbloom.Game.Tests.Window;
 
 /// <summary>The real program played by keyboard only: the guided first run from a fresh data folder, then ordinary turns of the continued run.</summary>
 public sealed class KeyboardWindowTests
 {
-    private const int WindowWidth = 540;
-    private const int WindowHeight = 917;
-
     [SkippableFact]
     public void The_guided_run_and_three_turns_played_by_keys_alone_are_saved_and_the_cursor_shows_on_its_cell()
     {

@@ -1,16 +1,13 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Numbloom.Engine;
+using static Numbloom.Game.Tests.Window.WindowShots;
 
 namespace Numbloom.Game.Tests.Window;
 
 /// <summary>A whole run in the real program: play out the hand, refuse the revive, the end-of-run pages, then home.</summary>
 public sealed class RunSessionWindowTests
 {
-    private const int WindowWidth = 540;
-    private const int WindowHeight = 917;
-
     // A run to continue with one card left and a board on which that card merges nothing, so playing it
     // ends the run: 2 revives left, 2 diamonds collected and a score above the best of 800.
     private const string SavedRun =
@@ -73,36 +70,6 @@ public sealed class RunSessionWindowTests
         Assert.Equal(1500, (int)doc[SaveKeys.PlayerScore]!);
         Assert.Equal(0, (int)doc[SaveKeys.HaveGame]!);
         Assert.Equal(1500, (int)doc[SaveKeys.FirstStar]!);
-    }
-
-    private static string P(Vector2 canvasPoint) => string.Create(CultureInfo.InvariantCulture, $"{canvasPoint.X:0.#} {canvasPoint.Y:0.#}");
-
-    /// <summary>A canvas rectangle as window pixels, rows counted from the top as in the screenshot.</summary>
-    private static (int X, int Y, int Width, int Height) Screen(Rect canvas)
-    {
-        var scale = MathF.Min(WindowWidth / 1300f, WindowHeight / 2208f);
-        var x = (int)(WindowWidth / 2f + canvas.xMin * scale);
-        var y = (int)(WindowHeight / 2f - canvas.yMax * scale);
-        return (x, y, (int)(canvas.width * scale), (int)(canvas.height * scale));
-    }
-
-    private static int CountDifferent(PngImage a, PngImage b, (int X, int Y, int Width, int Height) r, int tolerance)
-    {
-        var count = 0;
-        for (var y = r.Y; y < r.Y + r.Height; y++)
-        {
-            for (var x = r.X; x < r.X + r.Width; x++)
-            {
-                uint p = a.Pixel(x, y), q = b.Pixel(x, y);
-                for (var shift = 8; shift < 32; shift += 8)
-                {
-                    if (Math.Abs((int)((p >> shift) & 0xFF) - (int)((q >> shift) & 0xFF)) <= tolerance) continue;
-                    count++;
-                    break;
-                }
-            }
-        }
-        return count;
     }
 
     /// <summary>Where the script must point, measured on the same game booted headless on a screen of the window's shape.</summary>

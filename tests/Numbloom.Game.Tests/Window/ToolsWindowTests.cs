@@ -1,16 +1,13 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Numbloom.Engine;
+using static Numbloom.Game.Tests.Window.WindowShots;
 
 namespace Numbloom.Game.Tests.Window;
 
 /// <summary>The hammer in the real program: armed by mouse, used on a block, paid for in the saved document.</summary>
 public sealed class ToolsWindowTests
 {
-    private const int WindowWidth = 540;
-    private const int WindowHeight = 917;
-
     // A run to continue with 40 diamonds, three cards and a board with no group anywhere.
     private const string SavedRun =
         "{\"FirstLogin\":0,\"GiveToken\":1,\"PlayerToken\":40,\"PlayerLevel\":1,\"PlayerExp\":0,\"PlayerScore\":800,"
@@ -77,17 +74,6 @@ public sealed class ToolsWindowTests
         Assert.True(Darker(shots[3], shots[0], dimmed) < 8, "The mask should be gone after the strike.");
     }
 
-    private static string P(Vector2 canvasPoint) => string.Create(CultureInfo.InvariantCulture, $"{canvasPoint.X:0.#} {canvasPoint.Y:0.#}");
-
-    /// <summary>A canvas rectangle as window pixels, rows counted from the top as in the screenshot.</summary>
-    private static (int X, int Y, int Width, int Height) Screen(Rect canvas)
-    {
-        var scale = MathF.Min(WindowWidth / 1300f, WindowHeight / 2208f);
-        var x = (int)(WindowWidth / 2f + canvas.xMin * scale);
-        var y = (int)(WindowHeight / 2f - canvas.yMax * scale);
-        return (x, y, (int)(canvas.width * scale), (int)(canvas.height * scale));
-    }
-
     /// <summary>How much darker, on average over its channels, the region is in <paramref name="a"/> than in <paramref name="b"/>.</summary>
     private static double Darker(PngImage a, PngImage b, (int X, int Y, int Width, int Height) r)
     {
@@ -99,25 +85,6 @@ public sealed class ToolsWindowTests
     }
 
     private static int Brightness(uint p) => (int)(((p >> 8) & 0xFF) + ((p >> 16) & 0xFF) + ((p >> 24) & 0xFF)) / 3;
-
-    private static int CountDifferent(PngImage a, PngImage b, (int X, int Y, int Width, int Height) r, int tolerance)
-    {
-        var count = 0;
-        for (var y = r.Y; y < r.Y + r.Height; y++)
-        {
-            for (var x = r.X; x < r.X + r.Width; x++)
-            {
-                uint p = a.Pixel(x, y), q = b.Pixel(x, y);
-                for (var shift = 8; shift < 32; shift += 8)
-                {
-                    if (Math.Abs((int)((p >> shift) & 0xFF) - (int)((q >> shift) & 0xFF)) <= tolerance) continue;
-                    count++;
-                    break;
-                }
-            }
-        }
-        return count;
-    }
 
     /// <summary>Where the script must point and the screenshots be read, measured on the same game booted headless.</summary>
     private sealed record Layout(Vector2 Block, Rect Cell, Rect ColumnRect, Rect Hammer, Rect Rainbow)
