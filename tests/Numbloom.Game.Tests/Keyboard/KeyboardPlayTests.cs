@@ -164,4 +164,27 @@ public class KeyboardPlayTests
         game.Keys("L");
         Assert.Equal((1, 2), Page.CursorCell);
     }
+
+    [Fact]
+    public void A_platform_dialog_over_the_pages_keeps_every_key_from_the_board_and_the_pages()
+    {
+        using var game = Start(Quiet(), [1, 1]);
+        game.Keys("U");
+        var numbers = BoardDriver.Numbers();
+        var dialog = new GameObject("Dialog");
+        dialog.transform.SetParent(UIManager.Instance.overlayRoot, false);
+        Assert.True(UIManager.Instance.IsOverlayShown);
+
+        game.Keys("LS");
+        game.Host.KeyPress(KeyCode.Escape);
+        game.Host.Step(30);
+        Assert.Equal((2, 2), Page.CursorCell);
+        Assert.Equal(numbers, BoardDriver.Numbers());
+        Assert.False(Shown<UIGamePause>());
+
+        dialog.SetActive(false);
+        Assert.False(UIManager.Instance.IsOverlayShown);
+        game.Host.KeyPress(KeyCode.Escape);
+        Assert.True(Shown<UIGamePause>());
+    }
 }

@@ -41,9 +41,12 @@ public class PageManagerTests
         Assert.Equal(new System.Numerics.Vector3(0, 0, -100), camera.transform.localPosition);
         Assert.Equal((CameraClearFlags.Depth, true, -50f, 50f, 32), (camera.clearFlags, camera.orthographic, camera.nearClipPlane, camera.farClipPlane, camera.cullingMask));
 
-        Assert.Equal(["NormalRoot", "FixedRoot", "PopupRoot"], new[] { ui.normalRoot, ui.fixedRoot, ui.popupRoot }.Select(t => t.name));
+        Assert.Equal(["NormalRoot", "FixedRoot", "PopupRoot", "OverlayRoot"], new[] { ui.normalRoot, ui.fixedRoot, ui.popupRoot, ui.overlayRoot }.Select(t => t.name));
         Assert.True(ui.normalRoot.GetSiblingIndex() < ui.fixedRoot.GetSiblingIndex());
         Assert.True(ui.fixedRoot.GetSiblingIndex() < ui.popupRoot.GetSiblingIndex());
+        Assert.True(ui.popupRoot.GetSiblingIndex() < ui.overlayRoot.GetSiblingIndex());
+        var overlayCanvas = ui.overlayRoot.GetComponent<Canvas>()!;
+        Assert.Equal((true, UIManager.OverlaySortingOrder), (overlayCanvas.overrideSorting, overlayCanvas.sortingOrder));
         foreach (var layer in new[] { ui.normalRoot, ui.fixedRoot, ui.popupRoot })
         {
             var rect = (RectTransform)layer;

@@ -35,7 +35,8 @@ public static class PageKeys
 
     /// <summary>
     /// True when the page's object is the last active one of the highest layer that shows anything
-    /// (pop-ups over fixed pages over normal pages; within a layer the last sibling is drawn on top).
+    /// (platform dialogs over pop-ups over fixed pages over normal pages; within a layer the last sibling
+    /// is drawn on top).
     /// </summary>
     public static bool IsFrontMost(BaseUIPage page)
     {
@@ -44,9 +45,11 @@ public static class PageKeys
         return ReferenceEquals(FrontObject(UIManager.Instance), go);
     }
 
-    private static GameObject? FrontObject(UIManager ui) => FrontOf(ui.popupRoot) ?? FrontOf(ui.fixedRoot) ?? FrontOf(ui.normalRoot);
+    private static GameObject? FrontObject(UIManager ui) =>
+        FrontOf(ui.overlayRoot) ?? FrontOf(ui.popupRoot) ?? FrontOf(ui.fixedRoot) ?? FrontOf(ui.normalRoot);
 
-    private static GameObject? FrontOf(Transform layer)
+    /// <summary>The last active child of <paramref name="layer"/>, the one drawn on top, or null.</summary>
+    internal static GameObject? FrontOf(Transform layer)
     {
         for (var i = layer.childCount - 1; i >= 0; i--)
         {

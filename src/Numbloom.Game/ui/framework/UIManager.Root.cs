@@ -11,9 +11,15 @@ public sealed partial class UIManager
     public static readonly Vector2 ReferenceResolution = new(1300f, 2208f);
 
     /// <summary>
+    /// Drawing order of "OverlayRoot": above every page and anything a page lifts with its own sorting
+    /// (the guided run's highlights, the board cursor).
+    /// </summary>
+    public const int OverlaySortingOrder = 1000;
+
+    /// <summary>
     /// Builds "UIRoot": a pixel-perfect screen-space canvas rendered by its own orthographic "UICamera",
-    /// scaled from 1300 x 2208, with the layer roots "NormalRoot", "FixedRoot" and "PopupRoot" in
-    /// drawing order and a fresh "EventSystem".
+    /// scaled from 1300 x 2208, with the layer roots "NormalRoot", "FixedRoot", "PopupRoot" and
+    /// "OverlayRoot" in drawing order and a fresh "EventSystem".
     /// </summary>
     private static UIManager InitRoot()
     {
@@ -47,6 +53,10 @@ public sealed partial class UIManager
         manager.normalRoot = CreateLayerRoot(go.transform, "NormalRoot");
         manager.fixedRoot = CreateLayerRoot(go.transform, "FixedRoot");
         manager.popupRoot = CreateLayerRoot(go.transform, "PopupRoot");
+        manager.overlayRoot = CreateLayerRoot(go.transform, "OverlayRoot");
+        var overlayCanvas = manager.overlayRoot.gameObject.AddComponent<Canvas>();
+        overlayCanvas.overrideSorting = true;
+        overlayCanvas.sortingOrder = OverlaySortingOrder;
 
         var existing = GameObject.Find("EventSystem");
         if (existing is not null) EngineObject.DestroyImmediate(existing);

@@ -23,6 +23,15 @@ public sealed partial class UIManager : Behaviour
     public Transform fixedRoot { get; private set; } = null!;
     public Transform popupRoot { get; private set; } = null!;
 
+    /// <summary>
+    /// The platform's own dialogs (consent, native pop-ups, full-window ads) hang here, above every page.
+    /// While one is shown no page is in front: pages get no keys and the board's keys stay off.
+    /// </summary>
+    public Transform overlayRoot { get; private set; } = null!;
+
+    /// <summary>True while a platform dialog is shown over the pages.</summary>
+    public bool IsOverlayShown => PageKeys.FrontOf(overlayRoot) is not null;
+
     /// <summary>Renders the UI; turns screen points into UI-space points for dragging and effects.</summary>
     public Camera uiCamera { get; private set; } = null!;
 
