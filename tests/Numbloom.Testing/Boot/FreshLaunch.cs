@@ -28,5 +28,7 @@ public static class FreshLaunch
         LocalizationController.ResetForTests();
         LanguageController.ResetForTests();
         DeviceLanguage.ResetForTests();
+        MobileNativePopupsController.isShowingNow = false;
+        NativePopupPackage.ResetForTests();
     }
 }
