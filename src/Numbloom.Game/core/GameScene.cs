@@ -18,8 +18,9 @@ public static class GameScene
         var loader = ResourcesLoader.instance!;
         FileAssets(loader);
         _ = HelperMono.instance;
-        // The ad glue persists; a reloaded scene's copy gives way to the first one.
+        // The ad glue and the rate-us flow persist; a reloaded scene's copies give way to the first ones.
         new GameObject(nameof(AdsControl)).AddComponent<AdsControl>();
+        new GameObject(nameof(RateUsPopupController)).AddComponent<RateUsPopupController>();
         var entry = new GameObject(nameof(GameLogic));
         entry.AddComponent<GameLogic>();
         if (!string.IsNullOrEmpty(soloPage)) entry.AddComponent<SoloPage>().PageName = soloPage;

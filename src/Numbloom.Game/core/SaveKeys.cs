@@ -100,5 +100,13 @@ public static class SaveKeys
         public const string LocalizationSelected = "LocalizationSelected";
         /// <summary>Interstitial requests since the last one shown, 0 to 2: every third asks for one.</summary>
         public const string AdsCounter = "AdsCounter";
+        /// <summary>The player's rate-us draw, 1 to 99, written once: asked when the remote percentage reaches it.</summary>
+        public const string RateUsPercent = "RATE_US_PERCENT";
+        /// <summary>1 once the player answered "No" to either rate-us dialog: never asked again.</summary>
+        public const string UserSayNo = "USER_SAY_NO";
+        /// <summary>1 once the player chose to rate the game: never asked again.</summary>
+        public const string RateUsAlreadyRated = "RateUs_alreadyRated";
+        /// <summary>Rate-us events counted towards the next ask, when the count is kept between sessions.</summary>
+        public const string RateUsEventsCounter = "RateUsEventsCounter";
     }
 }

@@ -30,5 +30,6 @@ public static class FreshLaunch
         DeviceLanguage.ResetForTests();
         MobileNativePopupsController.isShowingNow = false;
         NativePopupPackage.ResetForTests();
+        RateUsPopupController.ResetForTests();
     }
 }
