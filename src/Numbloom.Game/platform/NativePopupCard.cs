@@ -6,11 +6,11 @@ namespace Numbloom.Game;
 /// <summary>
 /// Draws a native popup the way the system's own alert looks: the game dimmed behind, a centred card with
 /// the title, the message and the buttons (side by side for two or fewer, stacked for more), in the
-/// game's font, with a ring on the button that has the keyboard focus.
+/// game's font, with a halo behind the button that has the keyboard focus.
 /// </summary>
 internal static class NativePopupCard
 {
-    public const float FocusMargin = 16f;
+    public const float FocusMargin = 12f;
 
     private const float CardWidth = 1040f;
     private const float TextWidth = 900f;
@@ -31,7 +31,7 @@ internal static class NativePopupCard
         if (popup.Title.Length > 0)
             blocks.Add((UiKit.Label("Text_Title", card, popup.Title, Vector2.Zero, new Vector2(TextWidth, 110f), TypeSizes.Heading - 10f, Palette.Ink), 110f));
         var message = UiKit.Label("Text_Message", card, popup.Message, Vector2.Zero, new Vector2(TextWidth, 0f),
-            popup.Title.Length > 0 ? TypeSizes.Body : TypeSizes.Body + 8f, popup.Title.Length > 0 ? Palette.InkSoft : Palette.Ink);
+            popup.Title.Length > 0 ? TypeSizes.Body : TypeSizes.Heading - 12f, popup.Title.Length > 0 ? Palette.InkSoft : Palette.Ink);
         var text = message.GetComponent<Text>()!;
         var messageHeight = MathF.Max(text.fontSize * 1.4f, MathF.Min(text.preferredHeight + 10f, 900f));
         message.rectTransform!.sizeDelta = new Vector2(TextWidth, messageHeight);
@@ -51,6 +51,17 @@ internal static class NativePopupCard
         }
         top += Gap - Gap * 1.5f;
 
+        // A halo behind the focused button, as a system alert marks its keyboard focus.
+        RectTransform? ring = null;
+        if (count > 0)
+        {
+            var halo = UiKit.Panel("Focus", card, Vector2.Zero, Vector2.Zero, Palette.Ink.WithAlpha(0.85f), shadow: false);
+            var image = halo.GetComponent<PanelImage>()!;
+            image.SetCornerRadius(((stacked ? StackHeight : RowHeight) + FocusMargin * 2f) / 2f);
+            image.raycastTarget = false;
+            ring = halo.rectTransform!;
+        }
+
         var buttons = new Button[count];
         for (var i = 0; i < count; i++)
         {
@@ -68,13 +79,6 @@ internal static class NativePopupCard
             }
             var style = i == popup.FocusFirst ? ButtonStyle.Green : ButtonStyle.Blue;
             buttons[i] = UiKit.Button("Button_" + i, card, pos, size, style, popup.Buttons[i].Caption).GetComponent<Button>()!;
-        }
-
-        RectTransform? ring = null;
-        if (count > 0)
-        {
-            var ringSize = (stacked ? StackHeight : RowHeight) + FocusMargin * 2f;
-            ring = UiKit.Frame("Focus", card, Vector2.Zero, new Vector2(ringSize), Palette.Blue, ringSize / 2f).rectTransform!;
         }
 
         var view = root.AddComponent<NativePopupView>();

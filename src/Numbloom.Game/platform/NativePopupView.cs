@@ -3,7 +3,7 @@ using Numbloom.Engine;
 namespace Numbloom.Game;
 
 /// <summary>
-/// A native popup on screen. Tab, Shift+Tab and the arrow keys move the focus ring between the buttons,
+/// A native popup on screen. Tab, Shift+Tab and the arrow keys move the focus between the buttons,
 /// Enter presses the focused one and Esc dismisses, while this popup is the front one. It closes on the
 /// first press or dismissal and runs exactly that one callback; anything later is ignored.
 /// </summary>
