@@ -14,6 +14,9 @@ public sealed class MobileNativePopupsController : Singleton<MobileNativePopupsC
     /// <summary>Seconds of game time between one popup closing and the next showing.</summary>
     public const float TIME_DELAY = 0.3f;
 
+    /// <summary>How far the clock's rounding may put a full pause short of <see cref="TIME_DELAY"/>.</summary>
+    private const float Rounding = 1e-4f;
+
     private readonly Queue<Action> _msgQueue = new();
 
     /// <summary>True while a popup is on screen, and for <see cref="TIME_DELAY"/> after it closed.</summary>
@@ -104,7 +107,7 @@ public sealed class MobileNativePopupsController : Singleton<MobileNativePopupsC
             return;
         }
         var since = Time.time - timeShow;
-        if (since < TIME_DELAY)
+        if (since < TIME_DELAY - Rounding)
         {
             StartCoroutine(Coroutines.Waiting(CheckQueue, since + 0.1f));
             return;

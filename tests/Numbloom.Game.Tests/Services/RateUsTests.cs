@@ -51,7 +51,7 @@ public sealed class RateUsTests : IDisposable
     private void Answer(int button)
     {
         Front!.Press(button);
-        Game.Host.StepSeconds(1f);
+        Game.Host.StepSeconds(0.4f);
     }
 
     private void PastTheDelay() => Game.Host.StepSeconds(1.1f);
