@@ -14,23 +14,23 @@ internal static class EventBatchParser
     private static readonly string[] Channels = ["firebase", "facebook"];
 
     /// <summary>The events, or null and what is wrong with which line.</summary>
-    public static List<AnalyticsEvent>? Parse(ReadOnlySpan<byte> body, out string? error)
+    public static List<AnalyticsEvent>? Parse(ReadOnlyMemory<byte> body, out string? error)
     {
         var events = new List<AnalyticsEvent>();
         var lineNumber = 0;
         while (!body.IsEmpty)
         {
             lineNumber++;
-            var end = body.IndexOf((byte)'\n');
+            var end = body.Span.IndexOf((byte)'\n');
             var line = end < 0 ? body : body[..end];
-            body = end < 0 ? [] : body[(end + 1)..];
+            body = end < 0 ? ReadOnlyMemory<byte>.Empty : body[(end + 1)..];
 
             if (line.Length > MaxLineBytes)
             {
                 error = $"line {lineNumber}: longer than {MaxLineBytes} bytes";
                 return null;
             }
-            if (line.TrimEnd("\r\t "u8).IsEmpty)
+            if (line.Span.TrimEnd("\r\t "u8).IsEmpty)
                 continue;
 
             var parsed = ParseLine(line, out var problem);
@@ -45,19 +45,12 @@ internal static class EventBatchParser
         return events;
     }
 
-    private static AnalyticsEvent? ParseLine(ReadOnlySpan<byte> line, out string? problem)
+    private static AnalyticsEvent? ParseLine(ReadOnlyMemory<byte> line, out string? problem)
     {
         JsonDocument document;
         try
         {
-            var reader = new Utf8JsonReader(line);
-            document = JsonDocument.ParseValue(ref reader);
-            if (reader.Read())
-            {
-                document.Dispose();
-                problem = "more than one JSON value";
-                return null;
-            }
+            document = JsonDocument.Parse(line);
         }
         catch (JsonException e)
         {
