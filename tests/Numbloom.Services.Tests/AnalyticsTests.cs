@@ -15,7 +15,7 @@ public sealed class AnalyticsTests
     {
         await using var server = await ServerUnderTest.StartAsync();
         var batch = Good + "\n"
-            + """{"channel":"facebook","name":"fb_mobile_activate_app","time":"2026-03-01T12:30:00+02:00","install":"i-2","parameters":{"level":3.5}}""" + "\r\n"
+            + """{"channel":"facebook","name":"fb_mobile_activate_app","time":"2026-03-01T12:30:00+02:00","install":"o'brien'); DROP TABLE events; --","parameters":{"level":3.5}}""" + "\r\n"
             + "\n";
 
         using var response = await server.PostEventsAsync(batch);
@@ -26,7 +26,8 @@ public sealed class AnalyticsTests
         Assert.Equal(2, reply.GetProperty("stored").GetInt32());
         Assert.Collection(server.StoredEvents(),
             row => Assert.Equal(["firebase", "rate_dialog_show", "2026-03-01T10:00:00.0000000Z", "i-1", """{"item_id":0,"game_id":"com.numbloom.game"}"""], row),
-            row => Assert.Equal(["facebook", "fb_mobile_activate_app", "2026-03-01T10:30:00.0000000Z", "i-2", """{"level":3.5}"""], row));
+            row => Assert.Equal(["facebook", "fb_mobile_activate_app", "2026-03-01T10:30:00.0000000Z", "o'brien'); DROP TABLE events; --", """{"level":3.5}"""], row));
+        Assert.Equal("wal", server.JournalMode());
     }
 
     [Theory]

@@ -42,9 +42,7 @@ public sealed class ServerUnderTest : IAsyncDisposable
     /// <summary>Rows of the event table as the database file holds them.</summary>
     public List<string[]> StoredEvents()
     {
-        var path = Path.Combine(DataFolder, "events.db");
-        using var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
-        connection.Open();
+        using var connection = OpenDatabase();
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT channel, name, time, install, parameters FROM events ORDER BY id";
         using var reader = command.ExecuteReader();
@@ -54,10 +52,25 @@ public sealed class ServerUnderTest : IAsyncDisposable
         return rows;
     }
 
+    public string JournalMode()
+    {
+        using var connection = OpenDatabase();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA journal_mode";
+        return (string)command.ExecuteScalar()!;
+    }
+
     public async ValueTask DisposeAsync()
     {
         Client.Dispose();
         await _server.DisposeAsync();
         Directory.Delete(DataFolder, recursive: true);
+    }
+
+    private SqliteConnection OpenDatabase()
+    {
+        var connection = new SqliteConnection($"Data Source={Path.Combine(DataFolder, "events.db")};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        return connection;
     }
 }
