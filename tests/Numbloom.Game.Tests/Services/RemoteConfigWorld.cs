@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using Numbloom.Engine;
+using Numbloom.Testing.Boot;
+
+namespace Numbloom.Game.Tests.Services;
+
+/// <summary>
+/// A headless world with the SDK's initializer and the remote configuration controller, as the game
+/// scene makes them, the component log switched on, and a log that notes the thread of every line.
+/// The SDK answers on worker threads, so waits step frames until a condition holds in real time.
+/// </summary>
+internal sealed class RemoteConfigWorld : IDisposable
+{
+    public const string PackageId = "com.example.numbloom beta&1";
+
+    /// <param name="host">The setting "services.host"; none when null.</param>
+    /// <param name="setUp">Runs on the new controller before its first frame, as the scene's values would.</param>
+    public RemoteConfigWorld(IWebTransport? web = null, string? host = null, string? dataFolder = null, Action<FirebaseRemoteConfigController>? setUp = null)
+    {
+        FreshLaunch.Reset();
+        var settings = host is null
+            ? Settings.FromJson($$$"""{"store":{"packageId":"{{{PackageId}}}"}}""")
+            : Settings.FromJson($$$"""{"services":{"host":"{{{host}}}"},"store":{"packageId":"{{{PackageId}}}"}}""");
+        Host = new HeadlessHost(new HeadlessOptions { Web = web, Settings = settings, DataFolder = dataFolder });
+        Log.AddSink(Logs);
+        Initializer = FirebaseInitializer.Instance;
+        Remote = FirebaseRemoteConfigController.Instance;
+        Remote._isLog = true;
+        setUp?.Invoke(Remote);
+    }
+
+    public HeadlessHost Host { get; }
+    public ThreadLogSink Logs { get; } = new();
+    public FirebaseInitializer Initializer { get; }
+    public FirebaseRemoteConfigController Remote { get; }
+    public int MainThread { get; } = Environment.CurrentManagedThreadId;
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds; false after 10 real seconds.</summary>
+    public bool WaitFor(Func<bool> condition)
+    {
+        var start = Stopwatch.GetTimestamp();
+        while (!condition())
+        {
+            if (Stopwatch.GetElapsedTime(start) > TimeSpan.FromSeconds(10)) return false;
+            Host.Step();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    public void WaitForLine(string line) => Assert.True(WaitFor(() => Logs.Has(line)), "never logged: " + line + "\n" + string.Join("\n", Logs.Messages));
+
+    public void WaitForLoad() => Assert.True(WaitFor(() => Remote.isUpdated), "never loaded:\n" + string.Join("\n", Logs.Messages));
+
+    /// <summary>Steps on until the main thread has seen the loading (the frame after the flag is set).</summary>
+    public void WaitForLoadSeen()
+    {
+        var seen = false;
+        Remote.ExecuteWhenInited(() => seen = true);
+        Assert.True(WaitFor(() => seen), "loading never seen:\n" + string.Join("\n", Logs.Messages));
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(Logs);
+        Host.Dispose();
+    }
+}
+
+/// <summary>Log lines with the thread that wrote each.</summary>
+internal sealed class ThreadLogSink : ILogSink
+{
+    private readonly List<(LogLevel Level, string Message, int Thread)> _lines = [];
+
+    public IReadOnlyList<(LogLevel Level, string Message, int Thread)> Lines
+    {
+        get
+        {
+            lock (_lines) return [.. _lines];
+        }
+    }
+
+    public IEnumerable<string> Messages => Lines.Select(l => l.Message);
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (_lines) _lines.Add((level, message, Environment.CurrentManagedThreadId));
+    }
+
+    public bool Has(string message) => Lines.Any(l => l.Message == message);
+
+    public int Count(string message) => Lines.Count(l => l.Message == message);
+
+    public int ThreadOf(string message) => Lines.First(l => l.Message == message).Thread;
+}
+
+/// <summary>The services server's part in a test: records each request and answers as told, on a worker thread.</summary>
+internal sealed class RemoteTransport(Func<WebRequestData, WebResponse> answer) : IWebTransport
+{
+    private readonly List<(WebRequestData Request, int Thread)> _sent = [];
+
+    public IReadOnlyList<(WebRequestData Request, int Thread)> Sent
+    {
+        get
+        {
+            lock (_sent) return [.. _sent];
+        }
+    }
+
+    /// <summary>While set, answers wait for it.</summary>
+    public TaskCompletionSource? Gate { get; set; }
+
+    public static RemoteTransport Json(string json) => new(_ => new WebResponse(200, json, null));
+
+    public async Task<WebResponse> SendAsync(WebRequestData request, CancellationToken cancel)
+    {
+        lock (_sent) _sent.Add((request, Environment.CurrentManagedThreadId));
+        if (Gate is { } gate) await gate.Task.ConfigureAwait(false);
+        await Task.Yield();
+        return answer(request);
+    }
+}
