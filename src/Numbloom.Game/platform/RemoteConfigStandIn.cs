@@ -15,8 +15,8 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
     public const string HostKey = "services.host";
     public const string PackageIdKey = PlatformUtil.StorePackageIdKey;
 
-    /// <summary>How long a fetch waits for the server, whatever the transport's own limit.</summary>
-    public static readonly TimeSpan FetchTimeout = TimeSpan.FromSeconds(10);
+    public const string TimeoutKey = "remoteConfig.fetchTimeoutSeconds";
+    public const float DefaultTimeoutSeconds = 10f;
 
     private static readonly Dictionary<string, string> NoHeaders = [];
 
@@ -25,6 +25,7 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
     private readonly Settings _settings;
     private readonly IClock _clock;
     private readonly RemoteConfigCache _cache;
+    private readonly TimeSpan _timeout;
     private Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
     private Dictionary<string, string> _active = new(StringComparer.Ordinal);
     private Dictionary<string, string>? _fetched;
@@ -36,6 +37,9 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
         _settings = settings;
         _clock = clock;
         _cache = new RemoteConfigCache(System.IO.Path.Combine(dataFolder, RemoteConfigCache.FileName));
+        // How long a fetch waits for the server, whatever the transport's own limit.
+        var seconds = settings.GetFloat(TimeoutKey, DefaultTimeoutSeconds);
+        _timeout = TimeSpan.FromSeconds(float.IsFinite(seconds) && seconds > 0 ? seconds : DefaultTimeoutSeconds);
     }
 
     /// <summary>Test hook: while set, every fetch answers this instead of asking the server.</summary>
@@ -125,12 +129,12 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
         WebResponse response;
         try
         {
-            response = await _web.SendAsync(new WebRequestData("GET", url, null, null, NoHeaders, FetchTimeout), CancellationToken.None)
-                .WaitAsync(FetchTimeout).ConfigureAwait(false);
+            response = await _web.SendAsync(new WebRequestData("GET", url, null, null, NoHeaders, _timeout), CancellationToken.None)
+                .WaitAsync(_timeout).ConfigureAwait(false);
         }
         catch (TimeoutException)
         {
-            return RemoteFetchResult.Failed($"GET {url}: no answer in {FetchTimeout.TotalSeconds:0} seconds");
+            return RemoteFetchResult.Failed($"GET {url}: no answer in {_timeout.TotalSeconds.ToString(CultureInfo.InvariantCulture)} seconds");
         }
         catch (Exception e)
         {

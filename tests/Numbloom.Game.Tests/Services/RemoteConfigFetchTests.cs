@@ -108,6 +108,22 @@ public class RemoteConfigFetchTests
     }
 
     [Fact]
+    public void A_server_that_never_answers_fails_the_fetch_after_the_timeout_setting()
+    {
+        var transport = RemoteTransport.Json("""{"k":"late"}""");
+        transport.Gate = new TaskCompletionSource();
+        using var world = new RemoteConfigWorld(transport, Host, timeout: 0.2f);
+
+        world.WaitForLine(FailedLine);
+        transport.Gate.SetResult();
+        world.Host.StepSeconds(1f);
+
+        Assert.Single(world.Logs.Lines, l => l.Message.EndsWith(": no answer in 0.2 seconds", StringComparison.Ordinal));
+        Assert.False(world.Remote.isUpdated);
+        Assert.Equal("none", FirebaseRemoteConfigController.GetValue("k", "none"));
+    }
+
+    [Fact]
     public void Without_a_services_host_nothing_is_asked_and_the_game_plays_on_with_its_defaults()
     {
         var transport = RemoteTransport.Json("""{"k":"remote"}""");

@@ -15,12 +15,17 @@ internal sealed class RemoteConfigWorld : IDisposable
 
     /// <param name="host">The setting "services.host"; none when null.</param>
     /// <param name="setUp">Runs on the new controller before its first frame, as the scene's values would.</param>
-    public RemoteConfigWorld(IWebTransport? web = null, string? host = null, string? dataFolder = null, Action<FirebaseRemoteConfigController>? setUp = null)
+    /// <param name="timeout">The setting "remoteConfig.fetchTimeoutSeconds".</param>
+    public RemoteConfigWorld(IWebTransport? web = null, string? host = null, string? dataFolder = null, Action<FirebaseRemoteConfigController>? setUp = null,
+        float timeout = 10f)
     {
         FreshLaunch.Reset();
-        var settings = host is null
-            ? Settings.FromJson($$$"""{"store":{"packageId":"{{{PackageId}}}"}}""")
-            : Settings.FromJson($$$"""{"services":{"host":"{{{host}}}"},"store":{"packageId":"{{{PackageId}}}"}}""");
+        var hostSetting = host is null ? "" : $$$"""
+            "services":{"host":"{{{host}}}"},
+            """;
+        var settings = Settings.FromJson($$$"""
+            { {{{hostSetting}}} "store":{"packageId":"{{{PackageId}}}"}, "remoteConfig":{"fetchTimeoutSeconds":{{{timeout.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}} }
+            """);
         Host = new HeadlessHost(new HeadlessOptions { Web = web, Settings = settings, DataFolder = dataFolder });
         Log.AddSink(Logs);
         Initializer = FirebaseInitializer.Instance;
