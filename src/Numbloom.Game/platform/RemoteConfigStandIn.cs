@@ -114,7 +114,7 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
             _cache.Write(now, result.Values!);
             return;
         }
-        Log.Info("Remote config: fetch failed: " + result.Message);
+        Log.Info((result.Status == LastFetchStatus.Pending ? "Remote config: fetch pending: " : "Remote config: fetch failed: ") + result.Message);
         UseCache();
         if (result.Status == LastFetchStatus.Failure) throw new RemoteFetchException(result.Message);
     }
