@@ -140,7 +140,7 @@ public sealed class FirebaseRemoteConfigController : Singleton<FirebaseRemoteCon
         if (fetch.IsCanceled) Log("Fetch canceled.");
         else if (fetch.IsFaulted) Log("Fetch encountered an error.");
         else Log("Fetch completed successfully!");
-        _ = fetch.Exception;
+        _ = fetch.Exception; // observed: the fault is the failure just logged, not a lost error
 
         var info = _remoteConfig.Info;
         switch (info.LastFetchStatus)
