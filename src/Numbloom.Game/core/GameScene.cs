@@ -18,6 +18,8 @@ public static class GameScene
         var loader = ResourcesLoader.instance!;
         FileAssets(loader);
         _ = HelperMono.instance;
+        _ = FirebaseInitializer.Instance;
+        FirebaseRemoteConfigController.Instance._isLog = Application.Settings.GetBool(FirebaseRemoteConfigController.LogSettingKey);
         // The ad glue and the rate-us flow persist; a reloaded scene's copies give way to the first ones.
         new GameObject(nameof(AdsControl)).AddComponent<AdsControl>();
         new GameObject(nameof(RateUsPopupController)).AddComponent<RateUsPopupController>();

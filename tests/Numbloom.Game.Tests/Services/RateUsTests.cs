@@ -26,14 +26,29 @@ public sealed class RateUsTests : IDisposable
 
     private static NativePopupView? Front => NativePopupView.Front;
 
-    /// <summary>Starts the game (again, on the same data folder) with these rate-us settings; <paramref name="percent"/> is the remote percentage.</summary>
-    private ScreensGame Launch(int percent = 100, int events = 1, int seconds = 1, bool trigger = false, bool debug = false, bool log = true)
+    /// <summary>
+    /// Starts the game (again, on the same data folder) with these rate-us settings. With
+    /// <paramref name="percent"/> or <paramref name="remoteDelay"/> the remote values load with them;
+    /// without either the fetch fails and the registered defaults apply.
+    /// </summary>
+    private ScreensGame Launch(int? percent = 100, int events = 1, int seconds = 1, bool trigger = false, bool debug = false, bool log = true, int? remoteDelay = null)
     {
         _game?.Dispose();
         var json = FormattableString.Invariant(
             $"{{\"rateUs\":{{\"eventsNeeded\":{events},\"secondsBetweenChances\":{seconds},\"keepCountBetweenSessions\":true,\"triggerOnStart\":{Bool(trigger)},\"debugDraw\":{Bool(debug)},\"log\":{Bool(log)}}},\"store\":{{\"host\":\"https://store.example/apps/\",\"packageId\":\"com.quillfen.numbloom\"}}}}");
         _game = new ScreensGame(settings: Settings.FromJson(json), dataFolder: _folder);
-        FirebaseRemoteConfigController.Instance.AddDefault(RateUsPopupController.FB_USER_SHOW_PERCENTAGE, percent.ToString(CultureInfo.InvariantCulture));
+        if (percent is null && remoteDelay is null) return _game;
+        var values = new Dictionary<string, string>();
+        if (percent is { } p) values[RateUsPopupController.FB_USER_SHOW_PERCENTAGE] = p.ToString(CultureInfo.InvariantCulture);
+        if (remoteDelay is { } d) values[RateUsPopupController.FB_SHOW_AFTER_TIME_SECONDS] = d.ToString(CultureInfo.InvariantCulture);
+        RemoteConfigStandIn.ScriptedFetch = RemoteFetchResult.Success(values);
+        var loaded = false;
+        FirebaseRemoteConfigController.Instance.ExecuteWhenInited(() => loaded = true);
+        Assert.True(_game.Host.StepUntil(() =>
+        {
+            Thread.Sleep(1);
+            return loaded;
+        }, 5000), "the remote values should load");
         return _game;
     }
 
@@ -63,13 +78,14 @@ public sealed class RateUsTests : IDisposable
     private static int Pref(string key) => PlayerPrefs.GetInt(key, -1);
 
     [Theory]
+    [InlineData(null, false, null, false)]
     [InlineData(0, false, null, false)]
     [InlineData(100, false, null, true)]
-    [InlineData(0, true, null, true)]
+    [InlineData(null, true, null, true)]
     [InlineData(40, false, 40, true)]
     [InlineData(39, false, 40, false)]
     [InlineData(0, true, 40, false)]
-    public void The_remote_percentage_and_the_players_draw_decide_who_is_asked(int percent, bool debug, int? stored, bool asked)
+    public void The_remote_percentage_and_the_players_draw_decide_who_is_asked(int? percent, bool debug, int? stored, bool asked)
     {
         Launch(percent, debug: debug);
         if (stored is { } draw) PlayerPrefs.SetInt(SaveKeys.Prefs.RateUsPercent, draw);
@@ -78,7 +94,7 @@ public sealed class RateUsTests : IDisposable
         Assert.Equal(asked, Asks());
         if (stored is null && debug) Assert.False(PlayerPrefs.HasKey(SaveKeys.Prefs.RateUsPercent), "the debug draw is not stored");
         if (stored is null && !debug) Assert.InRange(Pref(SaveKeys.Prefs.RateUsPercent), 1, 99);
-        Assert.Contains(Game.Logs.Lines, l => l.Message == "### [RateUsPopup]: firebase percent is " + percent);
+        Assert.Contains(Game.Logs.Lines, l => l.Message == "### [RateUsPopup]: firebase percent is " + (percent ?? 0));
     }
 
     [Fact]
@@ -102,6 +118,18 @@ public sealed class RateUsTests : IDisposable
         Assert.Equal(Opinion, Front?.Message);
         Assert.Equal("", Front!.Title);
         Assert.Equal(["No", "Yes"], Front.Captions);
+    }
+
+    [Fact]
+    public void A_remote_delay_counts_from_the_start_once_the_values_load()
+    {
+        Launch(remoteDelay: 3, debug: true);
+        Assert.Equal(3, RateUs.showAfterSeconds);
+        Game.Host.StepSeconds(1.5f);
+        Assert.False(Asks(), "past the scene's second, not the remote three");
+        Game.Host.StepSeconds(1.6f);
+        Assert.True(Asks());
+        Assert.Contains(Game.Logs.Lines, l => l.Message.StartsWith("### [RateUsPopup]: Set NextTimeShow ", StringComparison.Ordinal) && l.Message.EndsWith(" |  delay 3", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -181,7 +209,7 @@ public sealed class RateUsTests : IDisposable
     [Fact]
     public void The_start_event_and_the_try_after_start_come_once_per_process()
     {
-        Launch(percent: 0, events: 2, trigger: true, debug: true);
+        Launch(percent: null, events: 2, trigger: true, debug: true);
         Assert.Equal(1, RateUs.eventsCounter);
         Game.Host.StepSeconds(2.5f);
         Assert.Null(Front);

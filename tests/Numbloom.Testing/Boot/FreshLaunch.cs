@@ -28,6 +28,8 @@ public static class FreshLaunch
         LocalizationController.ResetForTests();
         LanguageController.ResetForTests();
         DeviceLanguage.ResetForTests();
+        RemoteConfigStandIn.ScriptedFetch = null;
+        FirebaseAppStandIn.ScriptedStatuses = [];
         MobileNativePopupsController.isShowingNow = false;
         NativePopupPackage.ResetForTests();
         RateUsPopupController.ResetForTests();
