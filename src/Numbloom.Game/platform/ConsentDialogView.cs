@@ -37,7 +37,17 @@ public static class ConsentDialogView
         var save = UiKit.Button("Button_Save", window, new Vector2(0, -500), new Vector2(994, 160), ButtonStyle.Cream, Text("consent_save"));
         var sent = Link(window, "Button_Sent", new Vector2(0, -690), Text("consent_sent"));
 
+        foreach (var button in (GameObject[])[refuse, accept, save]) FitLabel(button);
         return new Parts(root, ads, analytics, refuse.GetComponent<Button>()!, accept.GetComponent<Button>()!, save.GetComponent<Button>()!, sent);
+    }
+
+    /// <summary>Sets a button's label smaller when the translation runs wider than the button's face.</summary>
+    private static void FitLabel(GameObject button)
+    {
+        var label = button.transform.Find("Text")!.gameObject.GetComponent<Text>()!;
+        var room = button.rectTransform!.sizeDelta.X * 0.84f;
+        var width = label.preferredWidth;
+        if (width > room) label.fontSize *= room / width;
     }
 
     private static string Text(string key) => LocalizationController.GetLocalizedString(key);
