@@ -18,10 +18,13 @@ public static class GameScene
         var loader = ResourcesLoader.instance!;
         FileAssets(loader);
         _ = HelperMono.instance;
-        // Consent comes first: the analytics channels wait on its verdict from their first event on.
+        _ = FirebaseInitializer.Instance;
+        FirebaseRemoteConfigController.Instance._isLog = Application.Settings.GetBool(FirebaseRemoteConfigController.LogSettingKey);
+        // Consent comes before the analytics channels: they wait on its verdict from their first event on.
         new GameObject(nameof(GDPRConsent)).AddComponent<GDPRConsent>();
         _ = FacebookEventLogger.Instance;
         _ = FirebaseLogger.Instance;
+        _ = FirebaseCrashlytics.Instance;
         // The ad glue persists; a reloaded scene's copy gives way to the first one.
         new GameObject(nameof(AdsControl)).AddComponent<AdsControl>();
         var entry = new GameObject(nameof(GameLogic));

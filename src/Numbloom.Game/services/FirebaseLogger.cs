@@ -28,6 +28,15 @@ public sealed class FirebaseLogger : GdprDependAnalyticsService<FirebaseLogger, 
         isDependencyResolve = Application.Settings.GetBool(DependencyResolveKey, true);
     }
 
+    protected override void Start()
+    {
+        base.Start();
+        var firebase = FirebaseInitializer.Instance;
+        firebase.onFirebaseInitialized += OnFirebaseReady;
+        // The readiness event reaches only those listening when it is raised.
+        if (firebase.isFirebaseInitialized) OnFirebaseReady();
+    }
+
     protected override void OnInitialization()
     {
     }

@@ -53,9 +53,10 @@ public class AnalyticsTests
     }
 
     [Fact]
-    public void Firebase_waits_for_its_readiness_when_told_to_resolve_its_dependencies()
+    public void Firebase_events_wait_for_the_sdk_to_report_itself_ready()
     {
-        using var game = new ConsentGame(ConsentScript.Answer("true", "true"));
+        using var game = new ConsentGame(ConsentScript.Answer("true", "true"),
+            beforeBoot: () => FirebaseAppStandIn.ScriptedStatuses = [DependencyStatus.UnavailableOther]);
         game.Headless.StepSeconds(0.5f);
         Rate("rate_dialog_show");
         game.Headless.StepSeconds(1f);
@@ -63,6 +64,13 @@ public class AnalyticsTests
         Assert.True(FirebaseLogger.Instance.isDependencyResolve);
         Assert.Empty(ConsentGame.RecordedNames(Firebase));
         Assert.Equal(1, FirebaseLogger.Instance.QueuedCount);
+        Assert.False(FirebaseCrashlytics.Instance.isFirebaseReady);
+
+        // The failed dependency check is tried again after 3 s; its answer comes from the SDK's thread.
+        Assert.True(game.Headless.StepUntil(() => FirebaseInitializer.Instance.isFirebaseInitialized, 300));
+        game.Headless.Step(3);
+        Assert.Equal(["rate_dialog_show"], ConsentGame.RecordedNames(Firebase));
+        Assert.True(FirebaseCrashlytics.Instance.isFirebaseReady);
     }
 
     [Fact]

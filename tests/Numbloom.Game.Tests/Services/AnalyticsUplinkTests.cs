@@ -10,6 +10,9 @@ public class AnalyticsUplinkTests
 
     private static void Rate(string name) => FirebaseLogger.Instance.SubmitCustomStats([], name);
 
+    /// <summary>The requests to the analytics address; the remote configuration asks the same host too.</summary>
+    private static List<WebRequestData> Posted(ScriptedTransport web) => web.Requests.Where(r => r.Url == Address).ToList();
+
     [Fact]
     public void Lines_are_posted_as_recorded_and_while_one_request_is_out_the_next_lines_wait_for_it()
     {
@@ -21,8 +24,8 @@ public class AnalyticsUplinkTests
         Rate("third");
         game.Headless.Step(3);
 
-        var requests = web.Requests;
-        Assert.All(requests, r => Assert.Equal(("POST", Address, AnalyticsUplink.ContentType), (r.Method, r.Url, r.ContentType)));
+        var requests = Posted(web);
+        Assert.All(requests, r => Assert.Equal(("POST", AnalyticsUplink.ContentType), (r.Method, r.ContentType)));
         // The launch went alone, then the first event; the two that came while it was out went together after it.
         Assert.Equal([1, 1, 2], requests.Select(r => ScriptedTransport.BodyOf(r).Split('\n', StringSplitOptions.RemoveEmptyEntries).Length));
         var posted = string.Concat(requests.Select(ScriptedTransport.BodyOf));
@@ -40,17 +43,17 @@ public class AnalyticsUplinkTests
         game.Headless.Step();
         Rate("second");
         game.Headless.StepSeconds(29f);
-        Assert.Single(web.Requests);
+        Assert.Single(Posted(web));
         Assert.Equal(3, AnalyticsUplink.Instance.PendingCount);
 
         game.Headless.StepSeconds(2f);
-        Assert.Equal(2, web.Requests.Count);
+        Assert.Equal(2, Posted(web).Count);
         Assert.Equal(1, game.Logs.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("could not reach " + Address, StringComparison.Ordinal)));
 
         web.Answer = _ => new WebResponse(200, "{\"code\":200,\"stored\":3}", null);
         game.Headless.StepSeconds(31f);
-        Assert.Equal(3, web.Requests.Count);
-        Assert.Equal(File.ReadAllText(ConsentGame.RecordPath), ScriptedTransport.BodyOf(web.Requests[^1]));
+        Assert.Equal(3, Posted(web).Count);
+        Assert.Equal(File.ReadAllText(ConsentGame.RecordPath), ScriptedTransport.BodyOf(Posted(web)[^1]));
         Assert.Equal(0, AnalyticsUplink.Instance.PendingCount);
         Assert.Equal(1, game.Count("[Analytics SDK] the services server takes analytics lines again."));
     }
@@ -63,7 +66,7 @@ public class AnalyticsUplinkTests
         game.Headless.StepSeconds(0.5f);
         game.Headless.StepSeconds(40f);
 
-        Assert.Single(web.Requests);
+        Assert.Single(Posted(web));
         Assert.Equal(0, AnalyticsUplink.Instance.PendingCount);
         Assert.Contains(game.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("refused 1 lines", StringComparison.Ordinal));
     }

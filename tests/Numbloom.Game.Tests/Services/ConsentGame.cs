@@ -13,9 +13,10 @@ internal sealed class ConsentGame : IDisposable
     public const string Host = "http://services.test/";
 
     public ConsentGame(ConsentScript? script, string settings = "{}", IWebTransport? web = null, string? dataFolder = null,
-        ConsentAnswers? stored = null)
+        ConsentAnswers? stored = null, Action? beforeBoot = null)
     {
         FreshLaunch.Reset();
+        beforeBoot?.Invoke();
         Log.AddSink(Logs);
         Headless = new HeadlessHost(new HeadlessOptions { Settings = Settings.FromJson(settings), Web = web, DataFolder = dataFolder });
         if (stored is { } answers) ConsentAnswersFile.Save(ConsentAnswersFile.PathIn(Headless.DataFolder), answers);

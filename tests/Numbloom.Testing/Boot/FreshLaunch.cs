@@ -30,5 +30,7 @@ public static class FreshLaunch
         DeviceLanguage.ResetForTests();
         GDPRConsent.ResetForTests();
         ConsentPlugin.Script = null;
+        RemoteConfigStandIn.ScriptedFetch = null;
+        FirebaseAppStandIn.ScriptedStatuses = [];
     }
 }
