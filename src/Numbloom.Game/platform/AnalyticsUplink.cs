@@ -22,6 +22,8 @@ public sealed class AnalyticsUplink : Singleton<AnalyticsUplink>
 
     private const string LogPrefix = "[Analytics SDK] ";
 
+    private static readonly WaitForSecondsRealtime RetryDelay = new(RetrySeconds);
+
     private readonly List<string> _pending = [];
     private int _inFlight;
     private bool _failing;
@@ -96,7 +98,7 @@ public sealed class AnalyticsUplink : Singleton<AnalyticsUplink>
 
     private IEnumerator RetryLater()
     {
-        yield return new WaitForSecondsRealtime(RetrySeconds);
+        yield return RetryDelay;
         _retryWaiting = false;
         Flush();
     }

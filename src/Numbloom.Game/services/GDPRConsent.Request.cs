@@ -9,6 +9,11 @@ public sealed partial class GDPRConsent
     public const float ReGetSeconds = 5f;
     public const float InternetCheckSeconds = 5f;
 
+    // The waits hold nothing but their length, so one of each serves every routine.
+    private static readonly WaitForSecondsRealtime RequestDelay = new(RequestDelaySeconds);
+    private static readonly WaitForSecondsRealtime ReGetDelay = new(ReGetSeconds);
+    private static readonly WaitForSeconds InternetCheckDelay = new(InternetCheckSeconds);
+
     private bool _isWaitingInternet;
 
     /// <summary>Asks the plug-in 0.1 s of real time from now; the ad consent link calls it to force a request.</summary>
@@ -16,7 +21,7 @@ public sealed partial class GDPRConsent
 
     private IEnumerator DelayedGet()
     {
-        yield return new WaitForSecondsRealtime(RequestDelaySeconds);
+        yield return RequestDelay;
         _GetConsent();
     }
 
@@ -42,7 +47,7 @@ public sealed partial class GDPRConsent
     {
         while (true)
         {
-            yield return new WaitForSecondsRealtime(ReGetSeconds);
+            yield return ReGetDelay;
             if (_isConsentAdsSet) yield break;
             if (isFocus) GetConsent();
         }
@@ -58,7 +63,7 @@ public sealed partial class GDPRConsent
         while (!isInternetConnectionAvailable)
         {
             Write(Prefix + "Check internet connection...");
-            yield return new WaitForSeconds(InternetCheckSeconds);
+            yield return InternetCheckDelay;
         }
         Write(Prefix + "Internet connection wait - OK!");
         _isWaitingInternet = false;
