@@ -20,6 +20,8 @@ internal sealed class DesktopProgram : IDisposable
 
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
+    private readonly bool _answerConsent;
+
     /// <param name="firstLaunch">Leaves consent unanswered, so the consent dialog comes up as at a real first launch.</param>
     public DesktopProgram(bool firstLaunch = false)
     {
@@ -27,8 +29,6 @@ internal sealed class DesktopProgram : IDisposable
         Directory.CreateDirectory(WorkFolder);
         _answerConsent = !firstLaunch;
     }
-
-    private readonly bool _answerConsent;
 
     /// <summary>A fresh folder for this test's data, script and screenshots; removed on dispose.</summary>
     public string WorkFolder { get; }
