@@ -20,6 +20,11 @@ public static class GameScene
         _ = HelperMono.instance;
         _ = FirebaseInitializer.Instance;
         FirebaseRemoteConfigController.Instance._isLog = Application.Settings.GetBool(FirebaseRemoteConfigController.LogSettingKey);
+        // Consent comes before the analytics channels: they wait on its verdict from their first event on.
+        new GameObject(nameof(GDPRConsent)).AddComponent<GDPRConsent>();
+        _ = FacebookEventLogger.Instance;
+        _ = FirebaseLogger.Instance;
+        _ = FirebaseCrashlytics.Instance;
         // The ad glue and the rate-us flow persist; a reloaded scene's copies give way to the first ones.
         new GameObject(nameof(AdsControl)).AddComponent<AdsControl>();
         new GameObject(nameof(RateUsPopupController)).AddComponent<RateUsPopupController>();

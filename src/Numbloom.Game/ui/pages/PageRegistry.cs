@@ -60,6 +60,7 @@ public static class PageRegistry
                 ("BG/Static_Image_Panel/Static_Row1/Static_Text", "sound"),
                 ("BG/Static_Image_Panel/Static_Row2/Static_Text", "vibration"),
                 ("BG/Static_Image_Panel/Static_Row3/Static_Text", "language"),
+                ("BG/Static_Image_Panel/Button_Privacy/Static_Text", "privacy_choices"),
                 ("Button_SoundOpen/Text", "on"),
                 ("Button_SoundClose/Text", "off"),
                 ("Button_MusicOpen/Text", "on"),
