@@ -7,7 +7,8 @@ namespace Numbloom.Services.Progress;
 /// The one writer of progress reports. Requests queue their report and wait; the writer takes what
 /// is queued into one transaction of up to <see cref="ServicesOptions.ProgressBatchRows"/> rows, or
 /// what came within <see cref="ServicesOptions.ProgressBatchWindow"/> of the first, and answers each
-/// request once its row is committed. Stopping takes no new reports and writes every queued one.
+/// request once its row is committed. When the server begins to stop, batches stop waiting for more;
+/// the writer takes reports until the requests in flight are done and then writes every queued one.
 /// </summary>
 internal sealed class ProgressWriter : IHostedService
 {
@@ -16,12 +17,14 @@ internal sealed class ProgressWriter : IHostedService
     private readonly ILogger _log;
     private readonly int _batchRows;
     private readonly TimeSpan _batchWindow;
+    private readonly CancellationToken _stopping;
     private Task _loop = Task.CompletedTask;
 
-    public ProgressWriter(IProgressStore store, ServicesOptions options, ILogger<ProgressWriter> log)
+    public ProgressWriter(IProgressStore store, ServicesOptions options, IHostApplicationLifetime lifetime, ILogger<ProgressWriter> log)
     {
         _store = store;
         _log = log;
+        _stopping = lifetime.ApplicationStopping;
         _batchRows = Math.Max(1, options.ProgressBatchRows);
         _batchWindow = options.ProgressBatchWindow;
         // Bounded, so a flood waits at the door instead of filling the memory.
@@ -86,7 +89,7 @@ internal sealed class ProgressWriter : IHostedService
                     reports.Add(pending.Report);
                     continue;
                 }
-                if (!await MoreWithinAsync(reader, deadline))
+                if (!await MoreWithinAsync(reader, deadline, _stopping))
                     break;
             }
             await WriteAsync(batch, reports);
@@ -95,13 +98,14 @@ internal sealed class ProgressWriter : IHostedService
         }
     }
 
-    /// <summary>Waits for another report until the deadline; false when none came or the queue is closed.</summary>
-    private static async Task<bool> MoreWithinAsync(ChannelReader<Pending> reader, long deadline)
+    /// <summary>Waits for another report until the deadline; false when none came, the queue is closed or the server is stopping.</summary>
+    private static async Task<bool> MoreWithinAsync(ChannelReader<Pending> reader, long deadline, CancellationToken stopping)
     {
         var left = deadline - Stopwatch.GetTimestamp();
-        if (left <= 0)
+        if (left <= 0 || stopping.IsCancellationRequested)
             return false;
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds((double)left / Stopwatch.Frequency));
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(stopping);
+        timeout.CancelAfter(TimeSpan.FromSeconds((double)left / Stopwatch.Frequency));
         try
         {
             return await reader.WaitToReadAsync(timeout.Token);
