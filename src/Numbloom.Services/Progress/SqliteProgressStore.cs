@@ -23,7 +23,7 @@ internal sealed class SqliteProgressStore : IProgressStore
                 is_new_record INTEGER,
                 extra TEXT NOT NULL
             );
-            CREATE INDEX IF NOT EXISTS progress_day ON progress (day, install);
+            CREATE INDEX IF NOT EXISTS progress_day ON progress (day);
             """);
     }
 
