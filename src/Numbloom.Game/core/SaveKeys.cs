@@ -100,5 +100,11 @@ public static class SaveKeys
         public const string LocalizationSelected = "LocalizationSelected";
         /// <summary>Interstitial requests since the last one shown, 0 to 2: every third asks for one.</summary>
         public const string AdsCounter = "AdsCounter";
+        /// <summary>The install's first launch, as a round-trip UTC date-time text.</summary>
+        public const string FirstLaunchDate = "FIRST_LAUNCH_DATE";
+        /// <summary>Through <see cref="PlayerPrefsManager"/>'s prefix: the ad display counter keys written since the last daily reset, joined by ",".</summary>
+        public const string AdCapKeys = "adnmc_keys";
+        /// <summary>Through <see cref="PlayerPrefsManager"/>'s prefix, as a date-time: the last daily reset of the ad display counters.</summary>
+        public const string AdCapResetTime = "adnmc_time";
     }
 }
