@@ -20,6 +20,7 @@ public static class GameScene
         _ = HelperMono.instance;
         // The ad glue persists; a reloaded scene's copy gives way to the first one.
         new GameObject(nameof(AdsControl)).AddComponent<AdsControl>();
+        AdsPacingScene.Build();
         var entry = new GameObject(nameof(GameLogic));
         entry.AddComponent<GameLogic>();
         if (!string.IsNullOrEmpty(soloPage)) entry.AddComponent<SoloPage>().PageName = soloPage;
