@@ -100,5 +100,7 @@ public static class SaveKeys
         public const string LocalizationSelected = "LocalizationSelected";
         /// <summary>Interstitial requests since the last one shown, 0 to 2: every third asks for one.</summary>
         public const string AdsCounter = "AdsCounter";
+        /// <summary>The player's ads switch on the settings page: 1 on, 0 off; absent means the settings file decides.</summary>
+        public const string AdsOn = "AdsOn";
     }
 }
