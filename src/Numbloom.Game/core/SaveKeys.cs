@@ -102,5 +102,11 @@ public static class SaveKeys
         public const string AdsCounter = "AdsCounter";
         /// <summary>The player's ads switch on the settings page: 1 on, 0 off; absent means the settings file decides.</summary>
         public const string AdsOn = "AdsOn";
+        /// <summary>The install's first launch, as a round-trip UTC date-time text.</summary>
+        public const string FirstLaunchDate = "FIRST_LAUNCH_DATE";
+        /// <summary>Through <see cref="PlayerPrefsManager"/>'s prefix: the ad display counter keys written since the last daily reset, joined by ",".</summary>
+        public const string AdCapKeys = "adnmc_keys";
+        /// <summary>Through <see cref="PlayerPrefsManager"/>'s prefix, as a date-time: the last daily reset of the ad display counters.</summary>
+        public const string AdCapResetTime = "adnmc_time";
     }
 }
