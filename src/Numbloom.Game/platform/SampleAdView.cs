@@ -31,7 +31,6 @@ internal sealed class SampleAdView : Behaviour
     private bool _rewarded;
     private bool _closed;
     private bool _clickedByScript;
-    private float _resumeTimeScale;
 
     public bool IsRewarded => _rewarded;
 
@@ -50,8 +49,7 @@ internal sealed class SampleAdView : Behaviour
         view._onRewarded = onRewarded;
         view._onClosed = onClosed;
         view.Build(root);
-        view._resumeTimeScale = Time.timeScale;
-        Time.timeScale = 0f;
+        AdsTimeFreeze.Hold(view);
         view.Refresh();
         return view;
     }
@@ -131,18 +129,7 @@ internal sealed class SampleAdView : Behaviour
         }
     }
 
-    /// <summary>Whatever else sets the time scale while the ad is up (an ad-break popup hiding itself) is put back to 0 and remembered for the end.</summary>
-    protected override void LateUpdate()
-    {
-        if (_closed || Time.timeScale == 0f) return;
-        _resumeTimeScale = Time.timeScale;
-        Time.timeScale = 0f;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!_closed) Time.timeScale = _resumeTimeScale;
-    }
+    protected override void OnDestroy() => AdsTimeFreeze.Release(this);
 
     private void FollowScript()
     {
@@ -193,7 +180,7 @@ internal sealed class SampleAdView : Behaviour
     {
         if (_closed) return;
         _closed = true;
-        Time.timeScale = _resumeTimeScale;
+        AdsTimeFreeze.Release(this);
         EngineObject.Destroy(gameObject);
         _onClosed();
     }
