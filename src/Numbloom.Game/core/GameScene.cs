@@ -18,6 +18,8 @@ public static class GameScene
         var loader = ResourcesLoader.instance!;
         FileAssets(loader);
         _ = HelperMono.instance;
+        // The ad manager starts the mediation SDK it finds here; on the desktop that is the simulated one.
+        MediationSdk.Current = SimulatedMediationSdk.Instance;
         // The ad glue persists; a reloaded scene's copy gives way to the first one.
         new GameObject(nameof(AdsControl)).AddComponent<AdsControl>();
         AdsPacingScene.Build();
