@@ -20,6 +20,12 @@ public abstract class AdnetworksManagerExpansionBase<T> : AdNetworkSelectorExten
 
     public virtual void HideBanner() => ad.HideBanner();
 
+    public virtual BannerAdUnit? GetBanner(string name = "") => ad.GetBanner(name);
+
+    public virtual InterstitialAdUnit? GetInterstitial(string name) => ad.GetInterstitial(name);
+
+    public virtual RewardedAdUnit? GetRewardedVideo(string name) => ad.GetRewardedVideo(name);
+
     public virtual bool IsInterstitialLoaded(string name = "") => ad.IsInterstitialLoaded(name);
 
     public virtual bool IsRewardedVideoReady(string name = "") => ad.IsRewardedVideoReady(name);

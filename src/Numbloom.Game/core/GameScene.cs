@@ -20,6 +20,8 @@ public static class GameScene
         _ = HelperMono.instance;
         // The ad manager starts the mediation SDK it finds here; on the desktop that is the simulated one.
         MediationSdk.Current = SimulatedMediationSdk.Instance;
+        // The ad manager starts itself from the "ads" settings; a reloaded scene's copy gives way to the first one.
+        new GameObject(nameof(AdNetworksManager)).AddComponent<AdNetworksManager>();
         // The ad glue persists; a reloaded scene's copy gives way to the first one.
         new GameObject(nameof(AdsControl)).AddComponent<AdsControl>();
         var entry = new GameObject(nameof(GameLogic));

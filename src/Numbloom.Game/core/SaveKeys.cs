@@ -108,5 +108,14 @@ public static class SaveKeys
         public const string AdCapKeys = "adnmc_keys";
         /// <summary>Through <see cref="PlayerPrefsManager"/>'s prefix, as a date-time: the last daily reset of the ad display counters.</summary>
         public const string AdCapResetTime = "adnmc_time";
+        /// <summary>The postfix of an ad unit's stored show total.</summary>
+        public const string AdUnitCounterShow = "show";
+        /// <summary>The postfix of an ad unit's stored click total.</summary>
+        public const string AdUnitCounterClick = "click";
+        /// <summary>The postfix of a rewarded unit's stored reward total.</summary>
+        public const string AdUnitCounterReward = "rew";
+
+        /// <summary>An ad unit's stored total: "c_" + kind word + "_" + unit name + "_" + postfix, an integer.</summary>
+        public static string AdUnitCounter(string unitName, string name, string postfix) => "c_" + unitName + "_" + name + "_" + postfix;
     }
 }

@@ -32,6 +32,12 @@ public class AdNetworksManagerTests
         public bool IsRewardedVideoReady(string name = "") => true;
 
         public bool RewardedVideoLoaded(string name = "") => true;
+
+        public BannerAdUnit? GetBanner(string name = "") => null;
+
+        public InterstitialAdUnit? GetInterstitial(string name) => null;
+
+        public RewardedAdUnit? GetRewardedVideo(string name) => null;
     }
 
 

@@ -50,4 +50,10 @@ internal sealed class ScriptedAds : Behaviour, IAdnetworksManager
     public bool IsRewardedVideoReady(string name = "") => VideoReady;
 
     public bool RewardedVideoLoaded(string name = "") => VideoReady;
+
+    public BannerAdUnit? GetBanner(string name = "") => null;
+
+    public InterstitialAdUnit? GetInterstitial(string name) => null;
+
+    public RewardedAdUnit? GetRewardedVideo(string name) => null;
 }
