@@ -24,6 +24,7 @@ public static class GameScene
         new GameObject(nameof(AdNetworksManager)).AddComponent<AdNetworksManager>();
         // The ad glue persists; a reloaded scene's copy gives way to the first one.
         new GameObject(nameof(AdsControl)).AddComponent<AdsControl>();
+        AdsPacingScene.Build();
         var entry = new GameObject(nameof(GameLogic));
         entry.AddComponent<GameLogic>();
         if (!string.IsNullOrEmpty(soloPage)) entry.AddComponent<SoloPage>().PageName = soloPage;
