@@ -13,13 +13,13 @@ public sealed class AdsControl : SingletonMono<AdsControl>
     public const string TokenReward = "TokenReward";
     public const string FillCard = "FillCard";
 
-    /// <summary>Diamonds for a watched token video, until remote configuration can change it.</summary>
-    public const int GemsForRewardedDefault = 1;
+    /// <summary>The remote key of the diamonds a watched token video grants.</summary>
+    public const string KEY_GEMS_FOR_REWARDED = "gems_for_rewarded_ads";
 
     public static AdsControl Instance => instance!;
 
-    /// <summary>The diamonds a watched token video grants ("gems_for_rewarded_ads").</summary>
-    public static int GemsForRewarded => GemsForRewardedDefault;
+    /// <summary>The diamonds a watched token video grants: the remote value, 1 until one is known.</summary>
+    public static int GemsForRewarded => FirebaseRemoteConfigController.GetValue(KEY_GEMS_FOR_REWARDED, 1);
 
     protected override void AwakeSingleton() => ShowBanner();
 
@@ -49,21 +49,37 @@ public sealed class AdsControl : SingletonMono<AdsControl>
 
     public bool GetRewardAvailable() => AdNetworksManager.Current.RewardedVideoLoaded("");
 
-    /// <summary>Shows a rewarded video when one is ready; <paramref name="rewardedCallback"/> runs once it has been watched.</summary>
-    public void ShowRewardedVideo(Action rewardedCallback)
+    /// <summary>
+    /// Shows a rewarded video when one is ready; <paramref name="rewardedCallback"/> runs once it has been
+    /// watched. With none ready the player is told so (the ads-not-ready popup) and false comes back.
+    /// </summary>
+    public bool ShowRewardedVideo(Action rewardedCallback)
     {
-        if (!GetRewardAvailable()) return;
+        if (!OfferVideo()) return false;
         AdNetworksManager.Current.ShowRewardedVideo(isShowed =>
         {
             if (isShowed) rewardedCallback();
         }, "", false, "", null);
+        return true;
     }
 
-    /// <summary>Shows a rewarded video when one is ready and grants the reward of <paramref name="type"/> once it has been watched.</summary>
-    public void ShowRewardedVideo(string type)
+    /// <summary>
+    /// Shows a rewarded video when one is ready and grants the reward of <paramref name="type"/> once it has
+    /// been watched. With none ready the player is told so (the ads-not-ready popup) and false comes back.
+    /// </summary>
+    public bool ShowRewardedVideo(string type)
     {
-        if (!GetRewardAvailable()) return;
+        if (!OfferVideo()) return false;
         AdNetworksManager.Current.ShowRewardedVideo(isShowed => Grant(type, isShowed), "", false, "", null);
+        return true;
+    }
+
+    // A video button that does nothing at all leaves the player guessing; the manager's notice says why.
+    private bool OfferVideo()
+    {
+        if (GetRewardAvailable()) return true;
+        AdNetworksManager.instance?.ShowPopupAdsNotReady();
+        return false;
     }
 
     /// <summary>
@@ -89,9 +105,10 @@ public sealed class AdsControl : SingletonMono<AdsControl>
                 GrantDoubleToken();
                 break;
             case TokenReward:
-                GamePlayerPrefsManager.Instance.SaveData(SaveKeys.PlayerToken, GameData.GameToken + GemsForRewarded);
+                var gems = GemsForRewarded;
+                GamePlayerPrefsManager.Instance.SaveData(SaveKeys.PlayerToken, GameData.GameToken + gems);
                 GameManager.Instance.nextFreeDate = Clock.Now.AddSeconds(GameStaticData.FreeInterval);
-                UIManager.Instance.ShowPage<UIGameReward>(GemsForRewarded);
+                UIManager.Instance.ShowPage<UIGameReward>(gems);
                 break;
         }
     }
