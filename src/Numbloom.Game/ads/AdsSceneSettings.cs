@@ -16,7 +16,10 @@ public static class AdsSceneSettings
             isShowOnLoad = settings.GetBool("ads.banner.showOnLoad", true),
         };
         var interstitial = new MaxAdsInterstitialAdUnit(settings.GetString("ads.interstitial.name"), settings.GetString("ads.interstitial.identifier"),
-            settings.GetBool("ads.interstitial.adsBreakPopup", true));
+            settings.GetBool("ads.interstitial.adsBreakPopup", true))
+        {
+            intervals = new IntervalsSettings { intervals = IntervalsSetting.Read(settings, "ads.interstitial.intervals") },
+        };
         var rewarded = new MaxAdsRewardedAdUnit(settings.GetString("ads.rewarded.name"), settings.GetString("ads.rewarded.identifier"),
             settings.GetBool("ads.rewarded.adsBreakPopup", false));
         return new AdsSettings(new AdUnitsBanners(banner), new AdUnitsInterstitials(interstitial), new AdUnitsRewardeds(rewarded));
