@@ -114,4 +114,53 @@ public class UnitsWithPacingTests
         Assert.Equal(3, shows());
         Assert.False(ads.Manager.IsBannerShowing());
     }
+
+    private static AdsSettings BothWithBreak() => new(
+        new AdUnitsBanners(new MaxAdsBannerUnit()),
+        new AdUnitsInterstitials(new MaxAdsInterstitialAdUnit("inter", AdsWorld.Inter, isShowAdsBreakPopup: true)),
+        new AdUnitsRewardeds(new MaxAdsRewardedAdUnit("video", AdsWorld.Video, isShowAdsBreakPopup: true)));
+
+    [Fact]
+    public void A_video_request_waiting_behind_the_popup_hears_false_when_an_interstitial_takes_the_popup_over()
+    {
+        using var ads = new AdsWorld(BothWithBreak());
+        ads.AddPopup();
+        ads.AllLoaded();
+        var results = new List<bool>();
+
+        ads.Manager.ShowRewardedVideo(results.Add);
+        ads.Host.StepSeconds(1f);
+        ads.Manager.ShowInterstitial();
+        Assert.Equal([false], results);
+        ads.Host.StepSeconds(3f);
+
+        Assert.Equal(0, ads.Sdk.Count("ShowRewardedAd " + AdsWorld.Video));
+        Assert.Equal(1, ads.Sdk.Count("ShowInterstitial " + AdsWorld.Inter));
+        Assert.Equal([false], results);
+    }
+
+    [Fact]
+    public void An_interstitial_closing_leaves_a_video_request_waiting_behind_the_popup_to_go_on()
+    {
+        using var ads = new AdsWorld(BothWithBreak());
+        ads.AddPopup();
+        ads.AllLoaded();
+        var results = new List<bool>();
+        ads.Manager.ShowInterstitial();
+        ads.Host.StepSeconds(3f);
+        Assert.Equal(1, ads.Sdk.Count("ShowInterstitial " + AdsWorld.Inter));
+
+        ads.Manager.ShowRewardedVideo(results.Add);
+        ads.Host.StepSeconds(0.5f);
+        ads.Sdk.InterstitialWatch(AdsWorld.Inter);
+        ads.Host.StepSeconds(2.5f);
+        Assert.Equal(1, ads.Sdk.Count("ShowRewardedAd " + AdsWorld.Video));
+        ads.Sdk.RewardedDisplay(AdsWorld.Video);
+        ads.Sdk.RewardedReward(AdsWorld.Video);
+        ads.Sdk.RewardedHide(AdsWorld.Video);
+        ads.Host.StepSeconds(0.5f);
+
+        Assert.Equal([true], results);
+        Assert.False(LoadingScreenPopup.instance!.State);
+    }
 }
