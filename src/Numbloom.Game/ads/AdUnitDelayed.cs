@@ -4,12 +4,18 @@ namespace Numbloom.Game;
 public abstract class AdUnitDelayed : AdUnit
 {
     protected bool _isShowAdsBreakPopup;
+    /// <summary>Whether <see cref="_adsBreakTimings"/> replace the popup's own timings for this unit.</summary>
+    public bool _isAdsBreakCustomTimings;
+    public AdsLoadingScreenTimings _adsBreakTimings = new();
 
     protected AdUnitDelayed(string name, string identifier, bool isShowAdsBreakPopup) : base(name, identifier) =>
         _isShowAdsBreakPopup = isShowAdsBreakPopup;
 
     /// <summary>Whether the popup counts down an ads break before this unit's ad.</summary>
     public bool isShowAdsBreakPopup => _isShowAdsBreakPopup;
+
+    /// <summary>The unit's own popup timings, or none when the popup's apply.</summary>
+    public AdsLoadingScreenTimings? adsBreakingTimingsCurrent => _isAdsBreakCustomTimings ? _adsBreakTimings : null;
 
     public override void Show(bool isForced)
     {
