@@ -13,13 +13,13 @@ public sealed class AdsControl : SingletonMono<AdsControl>
     public const string TokenReward = "TokenReward";
     public const string FillCard = "FillCard";
 
-    /// <summary>Diamonds for a watched token video, until remote configuration can change it.</summary>
-    public const int GemsForRewardedDefault = 1;
+    /// <summary>The remote key of the diamonds a watched token video grants.</summary>
+    public const string KEY_GEMS_FOR_REWARDED = "gems_for_rewarded_ads";
 
     public static AdsControl Instance => instance!;
 
-    /// <summary>The diamonds a watched token video grants ("gems_for_rewarded_ads").</summary>
-    public static int GemsForRewarded => GemsForRewardedDefault;
+    /// <summary>The diamonds a watched token video grants: the remote value, 1 until one is known.</summary>
+    public static int GemsForRewarded => FirebaseRemoteConfigController.GetValue(KEY_GEMS_FOR_REWARDED, 1);
 
     protected override void AwakeSingleton() => ShowBanner();
 
@@ -105,9 +105,10 @@ public sealed class AdsControl : SingletonMono<AdsControl>
                 GrantDoubleToken();
                 break;
             case TokenReward:
-                GamePlayerPrefsManager.Instance.SaveData(SaveKeys.PlayerToken, GameData.GameToken + GemsForRewarded);
+                var gems = GemsForRewarded;
+                GamePlayerPrefsManager.Instance.SaveData(SaveKeys.PlayerToken, GameData.GameToken + gems);
                 GameManager.Instance.nextFreeDate = Clock.Now.AddSeconds(GameStaticData.FreeInterval);
-                UIManager.Instance.ShowPage<UIGameReward>(GemsForRewarded);
+                UIManager.Instance.ShowPage<UIGameReward>(gems);
                 break;
         }
     }

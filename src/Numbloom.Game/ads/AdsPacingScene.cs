@@ -13,5 +13,9 @@ public static class AdsPacingScene
         cap.AddComponent<AdNetworksManagerCap>().isMainAdsController = true;
         cap.SetActive(true);
         _ = AdsOnResumeController.instance;
+        var popup = new GameObject(nameof(LoadingScreenPopup));
+        popup.SetActive(false);
+        popup.AddComponent<LoadingScreenPopup>()._isTimeStop = true;
+        popup.SetActive(true);
     }
 }

@@ -52,8 +52,9 @@ public abstract class InterstitialAdUnit : AdUnitDelayed
         }
         if (isIdentifierValid)
         {
-            // The ad on screen keeps its own close callback; a request meanwhile is not honoured.
-            if (loadStatus == LoadStatus.showing)
+            // The ad on screen, or the forced request waiting for its load, keeps its own close callback; a
+            // request meanwhile is not honoured.
+            if (loadStatus == LoadStatus.showing || isWaitForShowing)
             {
                 _AdsNotShowedHandler();
                 return;

@@ -47,14 +47,15 @@ public abstract class RewardedAdUnit : AdUnitDelayed
 
     /// <summary>
     /// Shows the video; <paramref name="onRewardVideoWatched"/> learns whether it was watched. While a video
-    /// is on screen a new request is answered false at once; a request that replaces one still waiting
-    /// answers the waiting one false, so every callback runs exactly once.
+    /// is on screen, or a forced request waits for its load, a new request is answered false at once; one
+    /// that replaces a request waiting behind the ad-break popup answers that one false. So every callback
+    /// runs exactly once.
     /// </summary>
     public virtual void Show(Action<bool>? onRewardVideoWatched, bool isForced)
     {
-        if (loadStatus == LoadStatus.showing)
+        if (loadStatus == LoadStatus.showing || isWaitForShowing)
         {
-            Log("Show skip, video on screen");
+            Log("Show skip, video on screen or waited for");
             onRewardVideoWatched?.Invoke(false);
             return;
         }

@@ -18,6 +18,8 @@ public static class GameScene
         var loader = ResourcesLoader.instance!;
         FileAssets(loader);
         _ = HelperMono.instance;
+        _ = FirebaseInitializer.Instance;
+        FirebaseRemoteConfigController.Instance._isLog = Application.Settings.GetBool(FirebaseRemoteConfigController.LogSettingKey);
         // The ad manager starts the mediation SDK it finds here; on the desktop that is the simulated one.
         MediationSdk.Current = SimulatedMediationSdk.Instance;
         // The ad manager starts itself from the "ads" settings; a reloaded scene's copy gives way to the first one.

@@ -30,5 +30,7 @@ public static class FreshLaunch
         LocalizationController.ResetForTests();
         LanguageController.ResetForTests();
         DeviceLanguage.ResetForTests();
+        RemoteConfigStandIn.ScriptedFetch = null;
+        FirebaseAppStandIn.ScriptedStatuses = [];
     }
 }
