@@ -79,4 +79,21 @@ public class PacingGameTests
         g.WaitFor(() => PacingGame.Cap.GetAdShowCounter(unit) == 1 && PacingGame.IsAdDrawn, "the next day's display");
         Assert.Equal(unit == PacingGame.Rewarded ? [true] : [], watched);
     }
+
+    [Fact]
+    public void The_free_diamond_button_wears_its_ready_tick_only_while_a_rewarded_video_is_loaded()
+    {
+        using var g = new PacingGame();
+        bool Shown() => GameObject.Find("UIRoot/NormalRoot/UIGameStart/Anchors_UpRight/Button_FreeDiamond/Static_VideoReady") is not null;
+        Assert.False(Shown());
+
+        g.WaitUntilReady();
+        g.Run(0.6f);
+        Assert.True(Shown());
+        PacingGame.Manager.isBlockLoading = true;
+        g.Run(0.6f);
+
+        Assert.False(Shown());
+        Assert.True(GameObject.Find("UIRoot/NormalRoot/UIGameStart/Anchors_UpRight/Button_FreeDiamond")!.activeInHierarchy);
+    }
 }
