@@ -16,6 +16,7 @@ internal sealed class PacingGame : IDisposable
 
     private const string AdsJson = """
         {"ads":{
+          "banner":{"identifier":"banner_unit_test"},
           "interstitial":{"identifier":"inter_unit_test"},
           "rewarded":{"identifier":"rewarded_unit_test"},
           "simulated":{"initDelay":0.2,"loadLatencyMin":0.3,"loadLatencyMax":0.3,"fillRate":1,"interstitialCloseAfter":1,"rewardedLength":1}

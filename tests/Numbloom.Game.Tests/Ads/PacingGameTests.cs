@@ -96,4 +96,28 @@ public class PacingGameTests
         Assert.False(Shown());
         Assert.True(GameObject.Find("UIRoot/NormalRoot/UIGameStart/Anchors_UpRight/Button_FreeDiamond")!.activeInHierarchy);
     }
+
+    [Fact]
+    public void The_banner_backdrop_lies_under_the_strip_at_its_edge_and_follows_the_banner_when_not_kept_on()
+    {
+        using var g = new PacingGame();
+        PacingGame.Manager.isShowBannerOverlayAlways = false;
+        g.WaitUntilReady();
+        g.WaitFor(() => SimulatedMediationSdk.Instance.IsBannerDrawn, "the banner drawn");
+        g.Run(0.3f);
+
+        var backdrop = GameObject.Find("BannerOverlayCanvas/ImageBannerOverlay");
+        Assert.NotNull(backdrop);
+        var rt = backdrop.rectTransform!;
+        Assert.Equal((0f, 0f, SampleBannerView.Height), (rt.anchorMax.Y, rt.pivot.Y, rt.rect.height));
+        Assert.True(BannerOverlay.SortingOrder < SampleBannerView.SortingOrder);
+        Assert.False(backdrop.GetComponent<Image>()!.raycastTarget);
+
+        AdsControl.Instance.HideBanner();
+        g.Run(0.3f);
+        Assert.Null(GameObject.Find("BannerOverlayCanvas/ImageBannerOverlay"));
+        AdsControl.Instance.ShowBanner();
+        g.Run(0.3f);
+        Assert.NotNull(GameObject.Find("BannerOverlayCanvas/ImageBannerOverlay"));
+    }
 }
