@@ -98,10 +98,9 @@ public class PacingGameTests
     }
 
     [Fact]
-    public void The_banner_backdrop_lies_under_the_strip_at_its_edge_and_follows_the_banner_when_not_kept_on()
+    public void The_banner_backdrop_lies_under_the_strip_at_its_edge_and_goes_with_the_banner()
     {
         using var g = new PacingGame();
-        PacingGame.Manager.isShowBannerOverlayAlways = false;
         g.WaitUntilReady();
         g.WaitFor(() => SimulatedMediationSdk.Instance.IsBannerDrawn, "the banner drawn");
         g.Run(0.3f);
