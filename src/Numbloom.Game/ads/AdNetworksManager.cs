@@ -173,6 +173,7 @@ public sealed partial class AdNetworksManager : SingletonMono<AdNetworksManager>
         Placements.ResetForTests();
         AllInOneMainThreadDispatcher.ResetForTests();
         AdUnit.ResetForTests();
+        AdUnitDelayed.ResetForTests();
         AdsIntervals.ResetForTests();
         IntervalsSettings.ResetForTests();
     }

@@ -21,7 +21,7 @@ public sealed partial class AdNetworksManagerCap
     }
 
     /// <summary>How many displays of the unit <paramref name="id"/> a day allows ("adShowCap_" + id).</summary>
-    public int GetCapCount(string id) => AdsRemote.GetValue(KEY_REMOTE_CAP + id, CAP_DEFAULT);
+    public int GetCapCount(string id) => FirebaseRemoteConfigController.GetValue(KEY_REMOTE_CAP + id, CAP_DEFAULT);
 
     public int GetAdShowCounter(string id) => PlayerPrefsManagerCached.GetInt(GetSaveIdentifier(id), 0);
 

@@ -89,7 +89,12 @@ public abstract partial class AdUnit
         Log("Closed " + _loadStatus);
         loadStatus = LoadStatus.none;
         OnClosed?.Invoke();
-        if (unitType != AdUnitType.banner) PacingLink.Hide();
+        HideAdBreakPopup();
         Load();
+    }
+
+    /// <summary>Full-screen units take the ad-break popup down when their ad ends; banners have none.</summary>
+    protected virtual void HideAdBreakPopup()
+    {
     }
 }

@@ -16,7 +16,7 @@ public sealed class AdsLoadingScreenRemoteTiming(string defaultRemoteKey)
         {
             if (!_isRemote) return _timing;
             var key = _keyRemote.Length > 0 ? _keyRemote : RemoteKeyDefault;
-            return key.Length == 0 ? _timing : AdsRemote.GetValue(key, _timing);
+            return key.Length == 0 ? _timing : FirebaseRemoteConfigController.GetValue(key, _timing);
         }
     }
 }

@@ -18,13 +18,13 @@ public sealed class AdsOnResumeController : SingletonMono<AdsOnResumeController>
     private bool _isEnabledOnce;
 
     /// <summary>Remote configuration may turn the resume interstitial off.</summary>
-    public static bool IsAdsOnResumeAllowed => AdsRemote.GetValue(KEY, true);
+    public static bool IsAdsOnResumeAllowed => FirebaseRemoteConfigController.GetValue(KEY, true);
 
     protected override void OnEnable()
     {
         if (_isEnabledOnce) return;
         _isEnabledOnce = true;
-        AdsRemote.AddDefault(KEY, isAdsEnabled ? "True" : "False");
+        FirebaseRemoteConfigController.Instance.AddDefault(KEY, isAdsEnabled ? "True" : "False");
     }
 
     protected override void OnApplicationPause(bool paused)

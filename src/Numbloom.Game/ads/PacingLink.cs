@@ -16,8 +16,7 @@ internal static class PacingLink
     {
         if (LoadingScreenPopup.instance is not { } popup) return;
         popup.isAdsBreak = unit.isShowAdsBreakPopup;
-        // Units carry no timings of their own: the popup's apply.
-        popup.SetTimings(null);
+        popup.SetTimings(unit.adsBreakingTimingsCurrent);
     }
 
     public static void AddBannerOverlay(GameObject go) => go.AddComponent<BannerOverlay>();

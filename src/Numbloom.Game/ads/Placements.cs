@@ -17,12 +17,20 @@ public static class Placements
     /// <summary>Takes the base placement from remote configuration once it has been loaded in this run.</summary>
     public static void RetrievePlacements()
     {
-        if (RemoteLink.IsUpdated)
+        var remote = FirebaseRemoteConfigController.Instance;
+        if (remote.isUpdated)
         {
-            Set(RemoteLink.GetValue<string?>(PLACEMENT_KEY_REMOTE, null));
+            Set(FirebaseRemoteConfigController.GetValue<string?>(PLACEMENT_KEY_REMOTE, null));
             return;
         }
-        RemoteLink.OnUpdatedOnce(RetrievePlacements);
+        remote.onUpdated -= OnRemoteUpdated;
+        remote.onUpdated += OnRemoteUpdated;
+    }
+
+    private static void OnRemoteUpdated()
+    {
+        FirebaseRemoteConfigController.Instance.onUpdated -= OnRemoteUpdated;
+        RetrievePlacements();
     }
 
     public static void Set(string? plc)

@@ -19,5 +19,7 @@ public sealed class RemoteInterval
     public string remoteDelayKeyCurrent => remoteKeyCustom.Length > 0 ? remoteKeyCustom : remote_key_default;
 
     /// <summary>The local delay until remote values are loaded (a registered default must not stand in for the scene's value).</summary>
-    public float Delay => isRemote && AdsRemote.IsUpdated ? AdsRemote.GetValue(remoteDelayKeyCurrent, delay) : delay;
+    public float Delay => isRemote && IsRemoteLoaded ? FirebaseRemoteConfigController.GetValue(remoteDelayKeyCurrent, delay) : delay;
+
+    private static bool IsRemoteLoaded => FirebaseRemoteConfigController.HasInstance && FirebaseRemoteConfigController.Instance.isUpdated;
 }

@@ -70,6 +70,29 @@ internal sealed class AdsWorld : IDisposable
         Deliver();
     }
 
+    /// <summary>Adds the ad-break popup, as the game scene has it: with time standing still behind it.</summary>
+    public LoadingScreenPopup AddPopup()
+    {
+        _ = UIManager.Instance;
+        var go = new GameObject(nameof(LoadingScreenPopup));
+        go.SetActive(false);
+        var popup = go.AddComponent<LoadingScreenPopup>();
+        popup._isTimeStop = true;
+        go.SetActive(true);
+        return popup;
+    }
+
+    /// <summary>Puts the daily caps in front of the manager as the current one.</summary>
+    public AdNetworksManagerCap AddCap()
+    {
+        var go = new GameObject(nameof(AdNetworksManagerCap));
+        go.SetActive(false);
+        var cap = go.AddComponent<AdNetworksManagerCap>();
+        cap.isMainAdsController = true;
+        go.SetActive(true);
+        return cap;
+    }
+
     public int LogCount(string line) => Logs.Sink.Lines.Count(l => l.Message == line);
 
     public void Dispose()

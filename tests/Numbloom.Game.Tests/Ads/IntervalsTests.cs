@@ -1,4 +1,5 @@
 using Numbloom.Engine;
+using Numbloom.Game.Tests.Services;
 
 namespace Numbloom.Game.Tests.Ads;
 
@@ -99,5 +100,44 @@ public class IntervalsTests
         PlayerPrefs.SetString(AdsIntervals.FIRST_LAUNCH_DATE_KEY, "not a date");
 
         Assert.Equal(Clock.UtcNow, AdsIntervals.firstLauncDate);
+    }
+
+    [Fact]
+    public void Remote_delays_replace_the_local_ones_where_allowed_and_only_once_remote_values_are_loaded()
+    {
+        using var w = new RemoteConfigWorld();
+        RemoteConfigStandIn.ScriptedFetch = RemoteFetchResult.Success(new Dictionary<string, string>
+        {
+            [IntervalsSetting.KEY_REMOTE_INTER_DELAY] = "12",
+            [IntervalsSetting.KEY_REMOTE_INTER_DELAY_FIRST] = "0,5",
+            ["inter_delay_home"] = "7",
+        });
+        var normal = new RemoteInterval(IntervalsSetting.KEY_REMOTE_INTER_DELAY, isRemote: true, remoteKeyCustom: "", delaySet: 30f);
+        var custom = new RemoteInterval(IntervalsSetting.KEY_REMOTE_INTER_DELAY, isRemote: true, remoteKeyCustom: "inter_delay_home", delaySet: 30f);
+        var local = new RemoteInterval(IntervalsSetting.KEY_REMOTE_INTER_DELAY, isRemote: false, remoteKeyCustom: "", delaySet: 30f);
+        var first = new RemoteInterval(IntervalsSetting.KEY_REMOTE_INTER_DELAY_FIRST, isRemote: true, remoteKeyCustom: null, delaySet: -1f);
+        var absent = new RemoteInterval("no_such_delay", isRemote: true, remoteKeyCustom: "", delaySet: 20f);
+        // A registered default is a remote value too, and must not stand in for the scene's delay before loading.
+        w.Remote.AddDefault(IntervalsSetting.KEY_REMOTE_INTER_DELAY, "5");
+
+        Assert.Equal([30f, 30f, 30f, -1f, 20f], Delays());
+        w.WaitForLoad();
+        Assert.Equal([12f, 7f, 30f, 0.5f, 20f], Delays());
+
+        float[] Delays() => [normal.Delay, custom.Delay, local.Delay, first.Delay, absent.Delay];
+    }
+
+    [Fact]
+    public void A_units_intervals_come_from_its_settings_section_and_default_to_no_delay()
+    {
+        var settings = Settings.FromJson("""
+            {"i":{"delayBetweenAds":45,"delayFirst":0,"isRemote":true,"remoteKeyCustom":"k","isRemoteFirst":true,"remoteKeyFirstCustom":"kf"}}
+            """);
+
+        var read = IntervalsSetting.Read(settings, "i");
+        var none = IntervalsSetting.Read(Settings.Empty, "i");
+
+        Assert.Equal((45f, 0f, true, "k", true, "kf"), (read.delayBetweenAds, read.delayFirst, read.isRemote, read.remoteKeyCustom, read.isRemoteFirst, read.remoteKeyFirstCustom));
+        Assert.Equal((0f, -1f, false, false), (none.delayBetweenAds, none.delayFirst, none.isRemote, none.isRemoteFirst));
     }
 }
