@@ -16,9 +16,15 @@ public static class AdsSceneSettings
             isShowOnLoad = settings.GetBool("ads.banner.showOnLoad", true),
         };
         var interstitial = new MaxAdsInterstitialAdUnit(settings.GetString("ads.interstitial.name"), settings.GetString("ads.interstitial.identifier"),
-            settings.GetBool("ads.interstitial.adsBreakPopup", true))
+            settings.GetBool("ads.interstitial.adsBreakPopup", true));
+        // The delays between interstitials; with "remoteIntervals" the remote "first_inter_delay" and "inter_delay" override them.
+        var remoteIntervals = settings.GetBool("ads.interstitial.remoteIntervals");
+        interstitial.intervals.intervals = new IntervalsSetting
         {
-            intervals = new IntervalsSettings { intervals = IntervalsSetting.Read(settings, "ads.interstitial.intervals") },
+            delayFirst = settings.GetFloat("ads.interstitial.delayFirst", -1f),
+            delayBetweenAds = settings.GetFloat("ads.interstitial.delayBetweenAds", 0f),
+            isRemote = remoteIntervals,
+            isRemoteFirst = remoteIntervals,
         };
         var rewarded = new MaxAdsRewardedAdUnit(settings.GetString("ads.rewarded.name"), settings.GetString("ads.rewarded.identifier"),
             settings.GetBool("ads.rewarded.adsBreakPopup", false));

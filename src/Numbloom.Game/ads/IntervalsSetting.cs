@@ -1,5 +1,3 @@
-using Numbloom.Engine;
-
 namespace Numbloom.Game;
 
 /// <summary>
@@ -24,21 +22,6 @@ public sealed class IntervalsSetting
 
     /// <summary>Whether an interstitial has been recorded as shown in this run, for every unit alike.</summary>
     public bool isShowedOnce => IntervalsSettings.isShowedOnce;
-
-    /// <summary>
-    /// The scene's values from the settings section <paramref name="section"/> ("delayBetweenAds",
-    /// "delayFirst", "isRemote", "isRemoteFirst", "remoteKeyCustom", "remoteKeyFirstCustom"); without
-    /// them there is no delay.
-    /// </summary>
-    public static IntervalsSetting Read(Settings settings, string section) => new()
-    {
-        delayBetweenAds = settings.GetFloat(section + ".delayBetweenAds", 0f),
-        isRemote = settings.GetBool(section + ".isRemote"),
-        remoteKeyCustom = settings.GetString(section + ".remoteKeyCustom"),
-        delayFirst = settings.GetFloat(section + ".delayFirst", -1f),
-        isRemoteFirst = settings.GetBool(section + ".isRemoteFirst"),
-        remoteKeyFirstCustom = settings.GetString(section + ".remoteKeyFirstCustom"),
-    };
 
     public void InitCheck()
     {

@@ -47,13 +47,13 @@ internal sealed class SampleBannerView : Behaviour
         var art = UiKit.Node("Static_Art", _strip, Vector2.Zero, new Vector2(1300f, Height));
         for (var i = 0; i < 3; i++)
             UiKit.Block("Static_Block" + (i + 1), art, i + 3, new Vector2(-560f + i * 92f, i % 2 == 0 ? -6f : 10f), 84f);
-        UiKit.Label("Static_Text_Title", art, "Numbloom", new Vector2(-150f, 26f), new Vector2(420f, 80f), 64f, Color.white, 4f,
+        UiKit.Label("Static_Text_Title", art, "Numbloom", new Vector2(-90f, 24f), new Vector2(420f, 80f), 64f, Color.white, 4f,
             TextAnchor.MiddleLeft, Palette.BlueLip);
-        UiKit.Label("Static_Text_Tagline", art, SampleAdArt.Text("tagline"), new Vector2(-150f, -38f), new Vector2(560f, 50f), 30f, Palette.Mist,
+        UiKit.Label("Static_Text_Tagline", art, SampleAdArt.Text("tagline"), new Vector2(-10f, -40f), new Vector2(580f, 50f), 32f, Palette.Mist,
             anchor: TextAnchor.MiddleLeft);
-        var play = UiKit.Button("Static_Play", art, new Vector2(480f, 0f), new Vector2(250f, 112f), ButtonStyle.Green, SampleAdArt.Text("play"));
+        var play = UiKit.Button("Static_Play", art, new Vector2(480f, -16f), new Vector2(240f, 100f), ButtonStyle.Green, SampleAdArt.Text("play"));
         EngineObject.Destroy(play.GetComponent<Button>()!);
-        SampleAdArt.Badge(_strip, new Vector2(1f, 1f), new Vector2(-12f, -10f), 40f);
+        SampleAdArt.Badge(_strip, new Vector2(1f, 1f), new Vector2(-20f, -8f), 40f);
         _strip.SetActive(false);
     }
 

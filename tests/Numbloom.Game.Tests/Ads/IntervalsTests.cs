@@ -126,18 +126,4 @@ public class IntervalsTests
 
         float[] Delays() => [normal.Delay, custom.Delay, local.Delay, first.Delay, absent.Delay];
     }
-
-    [Fact]
-    public void A_units_intervals_come_from_its_settings_section_and_default_to_no_delay()
-    {
-        var settings = Settings.FromJson("""
-            {"i":{"delayBetweenAds":45,"delayFirst":0,"isRemote":true,"remoteKeyCustom":"k","isRemoteFirst":true,"remoteKeyFirstCustom":"kf"}}
-            """);
-
-        var read = IntervalsSetting.Read(settings, "i");
-        var none = IntervalsSetting.Read(Settings.Empty, "i");
-
-        Assert.Equal((45f, 0f, true, "k", true, "kf"), (read.delayBetweenAds, read.delayFirst, read.isRemote, read.remoteKeyCustom, read.isRemoteFirst, read.remoteKeyFirstCustom));
-        Assert.Equal((0f, -1f, false, false), (none.delayBetweenAds, none.delayFirst, none.isRemote, none.isRemoteFirst));
-    }
 }

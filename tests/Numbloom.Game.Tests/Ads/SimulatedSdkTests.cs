@@ -171,15 +171,16 @@ public class SimulatedSdkTests
         w.Sdk.ShowBanner("b");
         w.Run(1.1f);
         Assert.True(w.Sdk.IsBannerDrawn);
-        Assert.Equal(SampleBannerView.Height, ui.normalRoot.gameObject.rectTransform!.offsetMin.Y);
-        Assert.Equal(0f, ui.overlayRoot.gameObject.rectTransform!.offsetMin.Y);
+        Assert.Equal(SampleBannerView.Height, Bottom(ui.normalRoot) - Bottom(ui.root), 3);
+        Assert.Equal(Top(ui.root), Top(ui.popupRoot), 3);
+        Assert.Equal(Bottom(ui.root), Bottom(ui.overlayRoot), 3);
 
         AdsSwitch.Set(false);
         w.Script.FillAll = true;
         w.Sdk.LoadRewardedAd("rv");
         w.Run(1.1f);
         Assert.False(w.Sdk.IsBannerDrawn);
-        Assert.Equal(0f, ui.popupRoot.gameObject.rectTransform!.offsetMin.Y);
+        Assert.Equal(Bottom(ui.root), Bottom(ui.popupRoot), 3);
         Assert.Equal(["RewardedLoadFailed"], w.Names("rv"));
 
         AdsSwitch.Set(true);
@@ -190,6 +191,17 @@ public class SimulatedSdkTests
         w.Run(0.1f);
         Assert.False(w.Sdk.IsBannerDrawn);
         Assert.Equal(["BannerLoaded", "BannerClicked"], w.Names("b"));
+    }
+
+    private static float Bottom(Transform layer) => Corners(layer)[0].Y;
+
+    private static float Top(Transform layer) => Corners(layer)[1].Y;
+
+    private static System.Numerics.Vector3[] Corners(Transform layer)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        layer.gameObject.rectTransform!.GetWorldCorners(corners);
+        return corners;
     }
 
     [Fact]

@@ -1,0 +1,54 @@
+using System.Net;
+using System.Net.Sockets;
+using Numbloom.Services;
+
+namespace Numbloom.Game.Tests.Integration;
+
+/// <summary>The real services server on a free loopback port, in a folder of its own removed afterwards.</summary>
+internal sealed class ServicesServerFixture : IDisposable
+{
+    private ServicesServerFixture(string folder, RunningServices server)
+    {
+        Folder = folder;
+        Server = server;
+    }
+
+    public string Folder { get; }
+    public RunningServices Server { get; }
+
+    /// <summary>The game's setting "services.host" for this server.</summary>
+    public string Host => Server.BaseAddress.AbsoluteUri;
+
+    /// <summary>Starts a server whose operator file holds <paramref name="remoteConfigJson"/> (the shipped sample when null).</summary>
+    public static ServicesServerFixture Start(string? remoteConfigJson = null)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "numbloom-services-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        if (remoteConfigJson is not null) File.WriteAllText(Path.Combine(folder, "remote-config.json"), remoteConfigJson);
+        var server = ServicesServer.StartAsync(new ServicesOptions { DataFolder = folder }).GetAwaiter().GetResult();
+        return new ServicesServerFixture(folder, server);
+    }
+
+    /// <summary>An address on loopback where nothing listens: a port taken and given back at once.</summary>
+    public static string DeadHost()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return $"http://127.0.0.1:{port}/";
+    }
+
+    public void Dispose()
+    {
+        Server.Dispose();
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // The database's files may outlive the server by a moment on some systems; a temp folder may stay.
+        }
+    }
+}
