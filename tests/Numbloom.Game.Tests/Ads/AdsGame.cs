@@ -1,6 +1,7 @@
 using Numbloom.Engine;
 using Numbloom.Game.Tests.Screens;
 using Numbloom.Testing.Boot;
+using Numbloom.Testing.Consent;
 
 namespace Numbloom.Game.Tests.Ads;
 
@@ -35,6 +36,7 @@ internal sealed class AdsGame : IDisposable
     {
         FreshLaunch.Reset();
         Host = new HeadlessHost(new HeadlessOptions { Settings = Settings.FromJson(settings ?? AdSettings()) });
+        ConsentUpFront.Script();
         Log.AddSink(Logs);
         PlayerPrefs.SetString(SaveKeys.Prefs.SaveData,
             $"{{\"FirstLogin\":0,\"GiveToken\":1,\"GameCourse\":1,\"PlayerToken\":{diamonds},\"PlayerScore\":{best}{extraSave}}}");
