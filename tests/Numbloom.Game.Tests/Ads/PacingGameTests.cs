@@ -144,4 +144,17 @@ public class PacingGameTests
         AdsControl.ShowInterstitial("");
         g.WaitFor(() => PacingGame.IsAdDrawn, "the interstitial drawn once the delay has passed");
     }
+
+    [Fact]
+    public void A_banner_hidden_before_the_manager_is_ready_still_gets_its_backdrop_once_shown()
+    {
+        using var g = new PacingGame();
+        AdsControl.Instance.HideBanner();
+        g.Host.Step();
+        AdsControl.Instance.ShowBanner();
+
+        g.WaitUntilReady();
+        g.WaitFor(() => SimulatedMediationSdk.Instance.IsBannerDrawn, "the banner drawn");
+        g.WaitFor(() => GameObject.Find("BannerOverlayCanvas/ImageBannerOverlay") is not null, "the backdrop under it");
+    }
 }
