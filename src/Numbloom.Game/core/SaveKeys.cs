@@ -117,5 +117,7 @@ public static class SaveKeys
 
         /// <summary>An ad unit's stored total: "c_" + kind word + "_" + unit name + "_" + postfix, an integer.</summary>
         public static string AdUnitCounter(string unitName, string name, string postfix) => "c_" + unitName + "_" + name + "_" + postfix;
+        /// <summary>1 when analytics were enabled at the end of an earlier launch; read only, missing means 0.</summary>
+        public const string AnalyticsEnabledLastTime = "_isAnalyticsEnabledLastTime";
     }
 }

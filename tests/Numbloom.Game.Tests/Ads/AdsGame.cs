@@ -1,6 +1,7 @@
 using Numbloom.Engine;
 using Numbloom.Game.Tests.Screens;
 using Numbloom.Testing.Boot;
+using Numbloom.Testing.Consent;
 
 namespace Numbloom.Game.Tests.Ads;
 
@@ -13,26 +14,29 @@ namespace Numbloom.Game.Tests.Ads;
 /// </summary>
 internal sealed class AdsGame : IDisposable
 {
-    public const string BannerId = "sample-banner-unit";
-    public const string InterstitialId = "sample-interstitial-unit";
-    public const string RewardedId = "sample-rewarded-unit";
+    // The daily caps count by an identifier's first two and last two characters: these differ in both.
+    public const string BannerId = "banner-test-b1";
+    public const string InterstitialId = "inter-test-i2";
+    public const string RewardedId = "rewarded-test-r3";
 
     /// <summary>Real seconds of the sample ads: the close button of an interstitial, the length of a video.</summary>
     public const float CloseAfter = 2f;
     public const float VideoLength = 3f;
 
-    public static string AdSettings(string extra = "") =>
+    /// <summary>The ad settings of the three units and the quick SDK; interstitials wait <paramref name="delayFirst"/> seconds from the start, then <paramref name="delayBetweenAds"/> after each ad.</summary>
+    public static string AdSettings(int delayFirst = 0, int delayBetweenAds = 0, string extra = "") =>
         "{\"ads\":{" +
         $"\"banner\":{{\"name\":\"\",\"identifier\":\"{BannerId}\"}}," +
-        $"\"interstitial\":{{\"name\":\"\",\"identifier\":\"{InterstitialId}\"}}," +
+        $"\"interstitial\":{{\"name\":\"\",\"identifier\":\"{InterstitialId}\",\"delayFirst\":{delayFirst},\"delayBetweenAds\":{delayBetweenAds}}}," +
         $"\"rewarded\":{{\"name\":\"\",\"identifier\":\"{RewardedId}\"}}," +
-        $"\"simulated\":{{\"initDelay\":0.2,\"loadLatencyMin\":0.3,\"loadLatencyMax\":0.3,\"interstitialCloseAfter\":{CloseAfter},\"rewardedLength\":{VideoLength}}}" +
+        $"\"simulated\":{{\"initDelay\":0.2,\"loadLatencyMin\":0.3,\"loadLatencyMax\":0.3,\"interstitialCloseAfter\":{CloseAfter:0},\"rewardedLength\":{VideoLength:0}}}" +
         extra + "}}";
 
     public AdsGame(int diamonds = 40, int best = 0, string extraSave = "", string? settings = null, bool fillAll = true)
     {
         FreshLaunch.Reset();
         Host = new HeadlessHost(new HeadlessOptions { Settings = Settings.FromJson(settings ?? AdSettings()) });
+        ConsentUpFront.Script();
         Log.AddSink(Logs);
         PlayerPrefs.SetString(SaveKeys.Prefs.SaveData,
             $"{{\"FirstLogin\":0,\"GiveToken\":1,\"GameCourse\":1,\"PlayerToken\":{diamonds},\"PlayerScore\":{best}{extraSave}}}");
@@ -58,13 +62,18 @@ internal sealed class AdsGame : IDisposable
     {
         for (var t = 0f; !condition(); t += Host.FrameTime)
         {
-            Assert.True(t < seconds, $"Still waiting after {seconds} s for {what}.");
+            if (t >= seconds) Assert.Fail($"Still waiting after {seconds} s for {what}. The ad layer's last lines:\n" + AdLog());
             Step();
         }
     }
 
     /// <summary>Runs until the manager has a video to show.</summary>
     public void WaitForVideo() => RunUntil(() => AdsControl.Instance.GetRewardAvailable(), 5f, "a loaded rewarded video");
+
+    /// <summary>What the ad layer logged last, for a failure to show.</summary>
+    public string AdLog(int lines = 20) => string.Join('\n', AdLines().TakeLast(lines));
+
+    private IEnumerable<string> AdLines() => Logs.Lines.Select(l => l.Message).Where(m => m.Contains("[ADS]", StringComparison.Ordinal) || m.StartsWith("###", StringComparison.Ordinal));
 
     public void Click<T>(string path) where T : BaseUIPage => Host.ClickOn(ScreensGame.PathOf<T>() + path);
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Numbloom.Engine;
 using Numbloom.Testing.Boot;
+using Numbloom.Testing.Consent;
 
 namespace Numbloom.Game.Tests.Ads;
 
@@ -28,6 +29,7 @@ internal sealed class PacingGame : IDisposable
         FreshLaunch.Reset();
         Clock = clock ?? new ManualClock(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc));
         Host = new HeadlessHost(new HeadlessOptions { Settings = Settings.FromJson(AdsJson), Clock = Clock, DataFolder = dataFolder });
+        ConsentUpFront.Script();
         if (!PlayerPrefs.HasKey(SaveKeys.Prefs.SaveData))
             PlayerPrefs.SetString(SaveKeys.Prefs.SaveData, "{\"FirstLogin\":0,\"GiveToken\":1,\"GameCourse\":1,\"PlayerToken\":40}");
         Host.World.LoadSceneNow(GameBoot.FirstScene());

@@ -5,8 +5,9 @@ namespace Numbloom.Game;
 /// <summary>
 /// The settings screen: the background track ("SoundOpen"), the sound effects ("MusicOpen") and
 /// vibration ("ShockOpen"), each with an "Open" button shown while it is on and a "Close" button shown
-/// while it is off; the language row, which works by itself; and the ads switch (<see cref="AdsSwitch"/>),
-/// a pair like the first three. A change is saved and heard at once.
+/// while it is off; the language row, which works by itself; the privacy row, which opens the consent
+/// plug-in's choices again; and the ads switch (<see cref="AdsSwitch"/>), a pair like the first three.
+/// A change is saved and heard at once.
 /// </summary>
 public class UIGameSetting : BaseUIPage
 {
@@ -19,6 +20,7 @@ public class UIGameSetting : BaseUIPage
     public Button? shockClose;
     public Button? adsOpen;
     public Button? adsClose;
+    public Button? privacyBtn;
 
     public UIGameSetting() : base(UIPageType.Normal, UIPageMode.HideOther, UIPageCollider.None)
     {
@@ -37,7 +39,9 @@ public class UIGameSetting : BaseUIPage
         shockClose = PageParts.Find<Button>(this, "Button_ShockClose");
         adsOpen = PageParts.Find<Button>(this, "Button_AdsOpen");
         adsClose = PageParts.Find<Button>(this, "Button_AdsClose");
+        privacyBtn = PageParts.Find<Button>(this, "BG/Static_Image_Panel/Button_Privacy");
         closeBtn?.onClick.AddListener(OnClose);
+        privacyBtn?.onClick.AddListener(OnPrivacy);
         // The click plays before the switch, so it is silent while the effects are being switched on.
         Bind(soundOpen, () => SetSoundState(0));
         Bind(soundClose, () => SetSoundState(1));
@@ -102,6 +106,13 @@ public class UIGameSetting : BaseUIPage
     {
         if (open is not null) TestExtend.SetActive(open, state == 1);
         if (close is not null) TestExtend.SetActive(close, state != 1);
+    }
+
+    /// <summary>The consent plug-in's dialog again; what the player changes reaches the consent component.</summary>
+    private void OnPrivacy()
+    {
+        TestExtend.PlayAudio(privacyBtn!);
+        ConsentPlugin.ShowChoices(GDPRConsent.instance!.gameObject.name);
     }
 
     private void OnClose()

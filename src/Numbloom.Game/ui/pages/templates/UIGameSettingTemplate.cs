@@ -6,44 +6,47 @@ namespace Numbloom.Game;
 
 /// <summary>
 /// The settings page: three rows, each with an "Open" button shown while its setting is on and a
-/// "Close" button shown while it is off, at the same spot, a fourth row choosing the language and a
-/// fifth switching ads the same way. The saved "SoundOpen" switches the background track and
-/// "MusicOpen" the sound effects, so the rows are labelled for what they do.
+/// "Close" button shown while it is off, at the same spot, a fourth row choosing the language, a fifth,
+/// pressed as a whole, that opens the privacy choices, and a sixth switching ads like the first three.
+/// The saved "SoundOpen" switches the background track and "MusicOpen" the sound effects, so the rows
+/// are labelled for what they do.
 /// </summary>
 internal static class UIGameSettingTemplate
 {
     public static Template Create() => new(nameof(UIGameSetting), Build);
 
     /// <summary>Rows from the page's centre; the panel sits <see cref="PanelY"/> off it, so the wells are that much higher in it.</summary>
-    private const float RowTop = 195f;
-    private const float RowStep = 172f;
-    private const float PanelY = -70f;
-    private const float RowHeight = 156f;
+    private const float RowTop = 330f;
+    private const float RowStep = 180f;
+    private const float PanelY = -40f;
+    private const float PanelHeight = 1480f;
+    private const float RowHeight = 164f;
 
     private static GameObject Build()
     {
         var root = UiKit.PageRoot(nameof(UIGameSetting));
         var bg = UiKit.NightBackground("BG", root);
-        var panel = UiKit.Panel("Static_Image_Panel", bg, new Vector2(0, PanelY), new Vector2(1060, 1320), Palette.Cream);
-        var badge = UiKit.Panel("Static_Image_Badge", panel, new Vector2(0, 660), new Vector2(200, 200), Palette.Blue);
+        var panel = UiKit.Panel("Static_Image_Panel", bg, new Vector2(0, PanelY), new Vector2(1060, PanelHeight), Palette.Cream);
+        var badge = UiKit.Panel("Static_Image_Badge", panel, new Vector2(0, PanelHeight / 2), new Vector2(200, 200), Palette.Blue);
         badge.GetComponent<PanelImage>()!.SetCornerRadius(100);
         UiKit.IconImage("Static_Image_Gear", badge, Icons.Gear, Vector2.Zero, new Vector2(130, 130));
-        UiKit.Label("Static_Text_Title", panel, "SETTINGS", new Vector2(0, 440), new Vector2(900, 140), TypeSizes.Heading + 10, Palette.Ink);
+        UiKit.Label("Static_Text_Title", panel, "SETTINGS", new Vector2(0, 550), new Vector2(900, 140), TypeSizes.Heading + 10, Palette.Ink);
 
         Row(panel, 0, "Music", Icons.MusicOn, Palette.Blue);
         Row(panel, 1, "Sound", Icons.SoundOn, Palette.Orange);
         Row(panel, 2, "Vibration", Icons.VibrationOn, Palette.Green);
         LanguageRow(root, panel, 3);
-        Row(panel, 4, "Ads", Icons.Video, Palette.Gold);
-        UiKit.Label("Static_Text_Version", panel, "Numbloom 1.0", new Vector2(0, -612), new Vector2(900, 60), TypeSizes.Small - 4, Palette.InkSoft);
+        PrivacyRow(panel, 4);
+        Row(panel, 5, "Ads", Icons.Video, Palette.Orange);
+        UiKit.Label("Static_Text_Version", panel, "Numbloom 1.0", new Vector2(0, -700), new Vector2(900, 60), TypeSizes.Small - 4, Palette.InkSoft);
 
         // The close button sits on the ground, drawn after the panel.
-        UiKit.Button("Button_Black", bg, new Vector2(470, 560), new Vector2(150, 150), ButtonStyle.Red, null, Icons.Close);
+        UiKit.Button("Button_Black", bg, new Vector2(470, 690), new Vector2(150, 150), ButtonStyle.Red, null, Icons.Close);
 
         Switch(root, "Button_Sound", 0, Icons.MusicOn, Icons.MusicOff);
         Switch(root, "Button_Music", 1, Icons.SoundOn, Icons.SoundOff);
         Switch(root, "Button_Shock", 2, Icons.VibrationOn, Icons.VibrationOff);
-        Switch(root, "Button_Ads", 4, Icons.Video, Icons.Video);
+        Switch(root, "Button_Ads", 5, Icons.Video, Icons.Video);
 
         UiKit.PageFadeAnimators(root);
         return root;
@@ -58,13 +61,24 @@ internal static class UIGameSettingTemplate
     }
 
     /// <summary>The row's shaded well with its round coloured badge and its label; returns the badge.</summary>
-    private static GameObject RowWell(GameObject panel, int row, string label, Color tint)
+    private static GameObject RowWell(GameObject panel, int row, string label, Color tint, string? name = null, float labelWidth = 360)
     {
-        var well = UiKit.Panel("Static_Row" + row, panel, new Vector2(0, RowY(row) - PanelY), new Vector2(940, RowHeight), Palette.CreamShade, shadow: false);
+        var well = UiKit.Panel(name ?? "Static_Row" + row, panel, new Vector2(0, RowY(row) - PanelY), new Vector2(940, RowHeight), Palette.CreamShade, shadow: false);
         var dot = UiKit.Panel("Static_Image_Icon", well, new Vector2(-370, 0), new Vector2(136, 136), tint, shadow: false);
         dot.GetComponent<PanelImage>()!.SetCornerRadius(68);
-        UiKit.Label("Static_Text", well, label, new Vector2(-110, 0), new Vector2(360, 120), TypeSizes.Body + 8, Palette.Ink, anchor: TextAnchor.MiddleLeft);
+        UiKit.Label("Static_Text", well, label, new Vector2(labelWidth / 2 - 290, 0), new Vector2(labelWidth, 120), TypeSizes.Body + 8, Palette.Ink, anchor: TextAnchor.MiddleLeft);
         return dot;
+    }
+
+    /// <summary>The privacy row: the whole well is its button, with a lock badge and an arrow at its end.</summary>
+    private static void PrivacyRow(GameObject panel, int row)
+    {
+        var dot = RowWell(panel, row, "Privacy choices", Palette.Gold, "Button_Privacy", 640);
+        UiKit.IconImage("Static_Image", dot, Icons.Lock, Vector2.Zero, new Vector2(90, 90));
+        var well = dot.transform.parent!.gameObject;
+        var button = well.AddComponent<Button>();
+        button.targetGraphic = well.GetComponent<Image>();
+        UiKit.IconImage("Static_Image_Arrow", well, Icons.Play, new Vector2(400, 0), new Vector2(56, 56), Palette.Ink);
     }
 
     /// <summary>
