@@ -45,9 +45,10 @@ public sealed class AdsControl : SingletonMono<AdsControl>
         PlayerPrefs.SetInt(SaveKeys.Prefs.AdsCounter, counter);
     }
 
-    public bool GetInterstitalAvailable() => AdNetworksManager.Current.IsInterstitialLoaded("");
+    // With the player's ads switch off, an ad loaded before it was pressed is not on offer either.
+    public bool GetInterstitalAvailable() => AdsSwitch.IsOn && AdNetworksManager.Current.IsInterstitialLoaded("");
 
-    public bool GetRewardAvailable() => AdNetworksManager.Current.RewardedVideoLoaded("");
+    public bool GetRewardAvailable() => AdsSwitch.IsOn && AdNetworksManager.Current.RewardedVideoLoaded("");
 
     /// <summary>
     /// Shows a rewarded video when one is ready; <paramref name="rewardedCallback"/> runs once it has been

@@ -15,5 +15,12 @@ public static class AdsSwitch
         ? PlayerPrefs.GetInt(SaveKeys.Prefs.AdsOn, 1) == 1
         : Application.Settings.GetBool(EnabledSetting, true);
 
-    public static void Set(bool on) => PlayerPrefs.SetInt(SaveKeys.Prefs.AdsOn, on ? 1 : 0);
+    /// <summary>Stores the player's choice; the game's banner is hidden or asked for again to match.</summary>
+    public static void Set(bool on)
+    {
+        PlayerPrefs.SetInt(SaveKeys.Prefs.AdsOn, on ? 1 : 0);
+        if (AdsControl.instance is not { } ads) return;
+        if (on) ads.ShowBanner();
+        else ads.HideBanner();
+    }
 }

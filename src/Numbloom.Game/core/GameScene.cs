@@ -28,7 +28,11 @@ public static class GameScene
         // The ad manager starts the mediation SDK it finds here; on the desktop that is the simulated one.
         MediationSdk.Current = SimulatedMediationSdk.Instance;
         // The ad manager starts itself from the "ads" settings; a reloaded scene's copy gives way to the first one.
-        new GameObject(nameof(AdNetworksManager)).AddComponent<AdNetworksManager>();
+        // Its banner backdrop follows the banner: the pages leave the strip's room only while a banner shows.
+        var ads = new GameObject(nameof(AdNetworksManager));
+        ads.SetActive(false);
+        ads.AddComponent<AdNetworksManager>().isShowBannerOverlayAlways = false;
+        ads.SetActive(true);
         // The ad glue persists; a reloaded scene's copy gives way to the first one.
         new GameObject(nameof(AdsControl)).AddComponent<AdsControl>();
         AdsPacingScene.Build();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Numbloom.Engine;
 using Numbloom.Game.Tests.Screens;
 
@@ -112,5 +113,37 @@ public class EndToEndRewardedTests
         Assert.Null(AdsGame.Ad);
         Assert.False(button.Granted(before));
         Assert.True(g.Logs.Contains(AdNetworksManager.MESSAGE_ADS_NOT_READY), button.Name + ": no ads-not-ready notice.");
+    }
+
+    [Fact]
+    public void The_settings_ads_switch_is_stored_takes_the_banner_away_with_its_room_and_stops_the_videos_until_switched_back()
+    {
+        using var g = new AdsGame();
+        g.WaitForVideo();
+        g.RunUntil(() => AdsGame.Sdk.IsBannerDrawn, 3f, "the banner");
+        g.Click<UIGameStart>("Anchors_Down/Button_Settings");
+        g.Run(0.5f);
+
+        g.Click<UIGameSetting>("Button_AdsOpen");
+        g.Run(0.5f);
+        Assert.Equal(0, PlayerPrefs.GetInt(SaveKeys.Prefs.AdsOn, -1));
+        Assert.False(AdsGame.Sdk.IsBannerDrawn);
+        Assert.Equal(Vector3.One, UIManager.Instance.normalRoot.localScale);
+        Assert.False(AdsControl.Instance.GetRewardAvailable());
+        g.Click<UIGameSetting>("BG/Button_Black");
+        g.Run(0.5f);
+        var before = ScreensGame.Save.GetIntData(SaveKeys.PlayerToken);
+        g.Click<UIGameStart>("Anchors_UpRight/Button_FreeDiamond");
+        g.Run(4f);
+        Assert.Null(AdsGame.Ad);
+        Assert.Equal(before, ScreensGame.Save.GetIntData(SaveKeys.PlayerToken));
+        Assert.True(g.Logs.Contains(AdNetworksManager.MESSAGE_ADS_NOT_READY));
+
+        g.Click<UIGameStart>("Anchors_Down/Button_Settings");
+        g.Run(0.5f);
+        g.Click<UIGameSetting>("Button_AdsClose");
+        g.RunUntil(() => AdsGame.Sdk.IsBannerDrawn && AdsControl.Instance.GetRewardAvailable(), 8f, "the banner and a video back");
+        Assert.Equal(1, PlayerPrefs.GetInt(SaveKeys.Prefs.AdsOn, -1));
+        Assert.True(UIManager.Instance.normalRoot.localScale.Y < 1f);
     }
 }
