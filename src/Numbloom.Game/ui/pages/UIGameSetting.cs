@@ -5,8 +5,9 @@ namespace Numbloom.Game;
 /// <summary>
 /// The settings screen: the background track ("SoundOpen"), the sound effects ("MusicOpen") and
 /// vibration ("ShockOpen"), each with an "Open" button shown while it is on and a "Close" button shown
-/// while it is off; the language row, which works by itself; and the privacy row, which opens the consent
-/// plug-in's choices again. A change is saved and heard at once.
+/// while it is off; the language row, which works by itself; the privacy row, which opens the consent
+/// plug-in's choices again; and the ads switch (<see cref="AdsSwitch"/>), a pair like the first three.
+/// A change is saved and heard at once.
 /// </summary>
 public class UIGameSetting : BaseUIPage
 {
@@ -17,6 +18,8 @@ public class UIGameSetting : BaseUIPage
     public Button? musicClose;
     public Button? shockOpen;
     public Button? shockClose;
+    public Button? adsOpen;
+    public Button? adsClose;
     public Button? privacyBtn;
 
     public UIGameSetting() : base(UIPageType.Normal, UIPageMode.HideOther, UIPageCollider.None)
@@ -34,6 +37,8 @@ public class UIGameSetting : BaseUIPage
         musicClose = PageParts.Find<Button>(this, "Button_MusicClose");
         shockOpen = PageParts.Find<Button>(this, "Button_ShockOpen");
         shockClose = PageParts.Find<Button>(this, "Button_ShockClose");
+        adsOpen = PageParts.Find<Button>(this, "Button_AdsOpen");
+        adsClose = PageParts.Find<Button>(this, "Button_AdsClose");
         privacyBtn = PageParts.Find<Button>(this, "BG/Static_Image_Panel/Button_Privacy");
         closeBtn?.onClick.AddListener(OnClose);
         privacyBtn?.onClick.AddListener(OnPrivacy);
@@ -44,6 +49,8 @@ public class UIGameSetting : BaseUIPage
         Bind(musicClose, () => SetMusicState(1));
         Bind(shockOpen, () => SetShockState(0));
         Bind(shockClose, () => SetShockState(1));
+        Bind(adsOpen, () => SetAdsState(0));
+        Bind(adsClose, () => SetAdsState(1));
     }
 
     /// <summary>Shows the button of each setting's saved state; a missing key counts as off.</summary>
@@ -53,6 +60,7 @@ public class UIGameSetting : BaseUIPage
         ShowPair(soundOpen, soundClose, prefs.GetIntData(SaveKeys.SoundOpen));
         ShowPair(musicOpen, musicClose, prefs.GetIntData(SaveKeys.MusicOpen));
         ShowPair(shockOpen, shockClose, prefs.GetIntData(SaveKeys.ShockOpen));
+        ShowPair(adsOpen, adsClose, AdsSwitch.IsOn ? 1 : 0);
     }
 
     protected override Button? BackKeyButton => closeBtn;
@@ -79,6 +87,13 @@ public class UIGameSetting : BaseUIPage
         ShowPair(shockOpen, shockClose, state);
         GamePlayerPrefsManager.Instance.SaveData(SaveKeys.ShockOpen, state);
         SoundManage.Instance.isOpenShock = state == 1;
+    }
+
+    /// <summary>Switches all ads: 1 on, 0 off.</summary>
+    public void SetAdsState(int state)
+    {
+        ShowPair(adsOpen, adsClose, state);
+        AdsSwitch.Set(state == 1);
     }
 
     private static void Bind(Button? button, Action change) => button?.onClick.AddListener(() =>

@@ -69,6 +69,7 @@ internal static partial class UIGameRunTemplate
         // Stays empty on this page: the offer does not count down here.
         UiKit.Label("Text_Time", free, "", new Vector2(38f, -36f), new Vector2(150f, 40f), 32f, Palette.White, 3f,
             outlineColor: Palette.OrangeLip);
+        VideoReadyBadge.Add(free);
     }
 
     /// <summary>A white pill, shaded towards its bottom for a glossy tube once tinted; the fill crops it from the left.</summary>

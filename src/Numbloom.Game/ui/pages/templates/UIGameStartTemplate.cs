@@ -72,6 +72,7 @@ internal static class UIGameStartTemplate
         UiKit.Label("Static_Text_Plus", free, "+", new Vector2(0, 12), new Vector2(60, 90), 64, Color.white, 5, outlineColor: Palette.OrangeLip);
         UiKit.IconImage("Static_Image_Diamond", free, Icons.Diamond, new Vector2(64, 12), new Vector2(96, 96));
         UiKit.Label("Text_Time", free, "", new Vector2(0, -100), new Vector2(300, 60), TypeSizes.Small, Palette.Mist, 3);
+        VideoReadyBadge.Add(free);
     }
 
     private static void BuildLogo(GameObject root)
