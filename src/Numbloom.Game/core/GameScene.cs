@@ -20,9 +20,14 @@ public static class GameScene
         _ = HelperMono.instance;
         _ = FirebaseInitializer.Instance;
         FirebaseRemoteConfigController.Instance._isLog = Application.Settings.GetBool(FirebaseRemoteConfigController.LogSettingKey);
+        // The ad manager starts the mediation SDK it finds here; on the desktop that is the simulated one.
+        MediationSdk.Current = SimulatedMediationSdk.Instance;
+        // The ad manager starts itself from the "ads" settings; a reloaded scene's copy gives way to the first one.
+        new GameObject(nameof(AdNetworksManager)).AddComponent<AdNetworksManager>();
         // The ad glue and the rate-us flow persist; a reloaded scene's copies give way to the first ones.
         new GameObject(nameof(AdsControl)).AddComponent<AdsControl>();
         new GameObject(nameof(RateUsPopupController)).AddComponent<RateUsPopupController>();
+        AdsPacingScene.Build();
         var entry = new GameObject(nameof(GameLogic));
         entry.AddComponent<GameLogic>();
         if (!string.IsNullOrEmpty(soloPage)) entry.AddComponent<SoloPage>().PageName = soloPage;

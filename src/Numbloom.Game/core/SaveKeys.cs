@@ -108,5 +108,22 @@ public static class SaveKeys
         public const string RateUsAlreadyRated = "RateUs_alreadyRated";
         /// <summary>Rate-us events counted towards the next ask, when the count is kept between sessions.</summary>
         public const string RateUsEventsCounter = "RateUsEventsCounter";
+        /// <summary>The player's ads switch on the settings page: 1 on, 0 off; absent means the settings file decides.</summary>
+        public const string AdsOn = "AdsOn";
+        /// <summary>The install's first launch, as a round-trip UTC date-time text.</summary>
+        public const string FirstLaunchDate = "FIRST_LAUNCH_DATE";
+        /// <summary>Through <see cref="PlayerPrefsManager"/>'s prefix: the ad display counter keys written since the last daily reset, joined by ",".</summary>
+        public const string AdCapKeys = "adnmc_keys";
+        /// <summary>Through <see cref="PlayerPrefsManager"/>'s prefix, as a date-time: the last daily reset of the ad display counters.</summary>
+        public const string AdCapResetTime = "adnmc_time";
+        /// <summary>The postfix of an ad unit's stored show total.</summary>
+        public const string AdUnitCounterShow = "show";
+        /// <summary>The postfix of an ad unit's stored click total.</summary>
+        public const string AdUnitCounterClick = "click";
+        /// <summary>The postfix of a rewarded unit's stored reward total.</summary>
+        public const string AdUnitCounterReward = "rew";
+
+        /// <summary>An ad unit's stored total: "c_" + kind word + "_" + unit name + "_" + postfix, an integer.</summary>
+        public static string AdUnitCounter(string unitName, string name, string postfix) => "c_" + unitName + "_" + name + "_" + postfix;
     }
 }

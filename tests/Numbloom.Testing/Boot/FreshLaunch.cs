@@ -24,6 +24,8 @@ public static class FreshLaunch
         Singletion<DynamicUISpriteManager>.ResetForTests();
         GamePoolManager.ResetForTests();
         AdNetworksManager.ResetForTests();
+        AdsIntervals.ResetForTests();
+        IntervalsSettings.ResetForTests();
         CardCtrl.adsTime = 0f;
         LocalizationController.ResetForTests();
         LanguageController.ResetForTests();

@@ -5,7 +5,8 @@ namespace Numbloom.Game;
 /// <summary>
 /// The settings screen: the background track ("SoundOpen"), the sound effects ("MusicOpen") and
 /// vibration ("ShockOpen"), each with an "Open" button shown while it is on and a "Close" button shown
-/// while it is off; and the language row, which works by itself. A change is saved and heard at once.
+/// while it is off; the language row, which works by itself; and the ads switch (<see cref="AdsSwitch"/>),
+/// a pair like the first three. A change is saved and heard at once.
 /// </summary>
 public class UIGameSetting : BaseUIPage
 {
@@ -16,6 +17,8 @@ public class UIGameSetting : BaseUIPage
     public Button? musicClose;
     public Button? shockOpen;
     public Button? shockClose;
+    public Button? adsOpen;
+    public Button? adsClose;
 
     public UIGameSetting() : base(UIPageType.Normal, UIPageMode.HideOther, UIPageCollider.None)
     {
@@ -32,6 +35,8 @@ public class UIGameSetting : BaseUIPage
         musicClose = PageParts.Find<Button>(this, "Button_MusicClose");
         shockOpen = PageParts.Find<Button>(this, "Button_ShockOpen");
         shockClose = PageParts.Find<Button>(this, "Button_ShockClose");
+        adsOpen = PageParts.Find<Button>(this, "Button_AdsOpen");
+        adsClose = PageParts.Find<Button>(this, "Button_AdsClose");
         closeBtn?.onClick.AddListener(OnClose);
         // The click plays before the switch, so it is silent while the effects are being switched on.
         Bind(soundOpen, () => SetSoundState(0));
@@ -40,6 +45,8 @@ public class UIGameSetting : BaseUIPage
         Bind(musicClose, () => SetMusicState(1));
         Bind(shockOpen, () => SetShockState(0));
         Bind(shockClose, () => SetShockState(1));
+        Bind(adsOpen, () => SetAdsState(0));
+        Bind(adsClose, () => SetAdsState(1));
     }
 
     /// <summary>Shows the button of each setting's saved state; a missing key counts as off.</summary>
@@ -49,6 +56,7 @@ public class UIGameSetting : BaseUIPage
         ShowPair(soundOpen, soundClose, prefs.GetIntData(SaveKeys.SoundOpen));
         ShowPair(musicOpen, musicClose, prefs.GetIntData(SaveKeys.MusicOpen));
         ShowPair(shockOpen, shockClose, prefs.GetIntData(SaveKeys.ShockOpen));
+        ShowPair(adsOpen, adsClose, AdsSwitch.IsOn ? 1 : 0);
     }
 
     protected override Button? BackKeyButton => closeBtn;
@@ -75,6 +83,13 @@ public class UIGameSetting : BaseUIPage
         ShowPair(shockOpen, shockClose, state);
         GamePlayerPrefsManager.Instance.SaveData(SaveKeys.ShockOpen, state);
         SoundManage.Instance.isOpenShock = state == 1;
+    }
+
+    /// <summary>Switches all ads: 1 on, 0 off.</summary>
+    public void SetAdsState(int state)
+    {
+        ShowPair(adsOpen, adsClose, state);
+        AdsSwitch.Set(state == 1);
     }
 
     private static void Bind(Button? button, Action change) => button?.onClick.AddListener(() =>
