@@ -212,7 +212,7 @@ public class EveryControlTests
         {
             var ui = UIManager.Instance;
             var pages = new StringBuilder();
-            foreach (var layer in new[] { ui.normalRoot, ui.fixedRoot, ui.popupRoot })
+            foreach (var layer in new[] { ui.normalRoot, ui.fixedRoot, ui.popupRoot, ui.overlayRoot })
                 for (var i = 0; i < layer.childCount; i++)
                     if (layer.GetChild(i).gameObject.activeSelf) pages.Append(layer.GetChild(i).name).Append(';');
             var click = SoundManage.Instance.GetAudioClipBaseIndex(SoundManage.ButtonAudio)?.name;
