@@ -37,6 +37,9 @@ public static class GameScene
         new GameObject(nameof(AdsControl)).AddComponent<AdsControl>();
         new GameObject(nameof(RateUsPopupController)).AddComponent<RateUsPopupController>();
         AdsPacingScene.Build();
+        // The advertising id is asked for at once; the segment lookup waits for it.
+        _ = GAIDGetter.Instance;
+        _ = GAIDUserSegments.Instance;
         var entry = new GameObject(nameof(GameLogic));
         entry.AddComponent<GameLogic>();
         if (!string.IsNullOrEmpty(soloPage)) entry.AddComponent<SoloPage>().PageName = soloPage;

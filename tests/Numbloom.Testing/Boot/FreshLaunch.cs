@@ -37,5 +37,6 @@ public static class FreshLaunch
         MobileNativePopupsController.isShowingNow = false;
         NativePopupPackage.ResetForTests();
         RateUsPopupController.ResetForTests();
+        GAIDGetter.ResetForTests();
     }
 }

@@ -62,6 +62,7 @@ public static class PageRegistry
                 ("BG/Static_Image_Panel/Static_Row3/Static_Text", "language"),
                 ("BG/Static_Image_Panel/Static_Row5/Static_Text", "ads"),
                 ("BG/Static_Image_Panel/Button_Privacy/Static_Text", "privacy_choices"),
+                ("BG/Static_Image_Panel/Static_Row6/Static_Text", "advertising_id"),
                 ("Button_SoundOpen/Text", "on"),
                 ("Button_SoundClose/Text", "off"),
                 ("Button_MusicOpen/Text", "on"),
@@ -70,6 +71,7 @@ public static class PageRegistry
                 ("Button_ShockClose/Text", "off"),
                 ("Button_AdsOpen/Text", "on"),
                 ("Button_AdsClose/Text", "off"),
+                ("Button_ResetGaid/Text", "reset"),
             ],
             runtime: ["Dropdown_Language/Label"],
             fixedTexts:
