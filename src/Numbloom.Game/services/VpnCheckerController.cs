@@ -40,6 +40,12 @@ public sealed partial class VpnCheckerController : Singleton<VpnCheckerControlle
     private bool _isRetryPending;
     private bool _isWaitingPopup;
 
+    /// <summary>
+    /// Test hook: the launch starts with the test passed, as if the first check had found no VPN, so no
+    /// layer covers the game while a test that is not about the check plays it.
+    /// </summary>
+    public static bool StartPassed { get; set; }
+
     /// <summary>A server answer (or error) is at hand.</summary>
     public bool isDataRetrieved;
 
@@ -82,7 +88,7 @@ public sealed partial class VpnCheckerController : Singleton<VpnCheckerControlle
     protected override void Start()
     {
         _isStarted = true;
-        isTestPassed = false;
+        isTestPassed = StartPassed;
         StartCoroutine(Coroutines.Waiting(Check, FirstCheckSeconds));
     }
 

@@ -2,6 +2,7 @@ using Numbloom.Engine;
 using Numbloom.Game.Tests.Screens;
 using Numbloom.Testing.Boot;
 using Numbloom.Testing.Consent;
+using Numbloom.Testing.Vpn;
 
 namespace Numbloom.Game.Tests.Ads;
 
@@ -38,6 +39,7 @@ internal sealed class AdsGame : IDisposable
         FreshLaunch.Reset();
         Host = new HeadlessHost(new HeadlessOptions { Settings = Settings.FromJson(settings ?? AdSettings()), Web = web });
         ConsentUpFront.Script();
+        NoVpnUpFront.Script();
         Log.AddSink(Logs);
         PlayerPrefs.SetString(SaveKeys.Prefs.SaveData,
             $"{{\"FirstLogin\":0,\"GiveToken\":1,\"GameCourse\":1,\"PlayerToken\":{diamonds},\"PlayerScore\":{best}{extraSave}}}");

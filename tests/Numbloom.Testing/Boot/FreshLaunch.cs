@@ -38,5 +38,7 @@ public static class FreshLaunch
         NativePopupPackage.ResetForTests();
         RateUsPopupController.ResetForTests();
         GAIDGetter.ResetForTests();
+        NetworkInterfaces.Scripted = null;
+        VpnCheckerController.StartPassed = false;
     }
 }
