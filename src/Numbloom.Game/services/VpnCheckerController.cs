@@ -11,11 +11,12 @@ namespace Numbloom.Game;
 /// </summary>
 public sealed partial class VpnCheckerController : Singleton<VpnCheckerController>
 {
-    /// <summary>The setting that turns the log lines on.</summary>
+    /// <summary>The settings that turn the log lines on and set the seconds from start to the first check.</summary>
     public const string LogSettingKey = "vpnCheck.log";
+    public const string FirstCheckSettingKey = "vpnCheck.firstCheckSeconds";
 
     public const string VpnInterfaceName = "tun0";
-    public const float FirstCheckSeconds = 2f;
+    public const float FirstCheckSecondsDefault = 2f;
     public const float PerFrameCheckAfterSeconds = 5f;
     public const float RefreshSeconds = 0.5f;
     public const float RetrySeconds = 0.5f;
@@ -54,6 +55,9 @@ public sealed partial class VpnCheckerController : Singleton<VpnCheckerControlle
 
     public bool isLog;
 
+    /// <summary>Seconds from start to the first check.</summary>
+    public float firstCheckSeconds = FirstCheckSecondsDefault;
+
     /// <summary>Raised with the new verdict whenever it changes.</summary>
     public event Action<bool>? onTestPassedChanged;
 
@@ -83,13 +87,17 @@ public sealed partial class VpnCheckerController : Singleton<VpnCheckerControlle
         return false;
     }
 
-    protected override void Awake() => isLog = Application.Settings.GetBool(LogSettingKey);
+    protected override void Awake()
+    {
+        isLog = Application.Settings.GetBool(LogSettingKey);
+        firstCheckSeconds = MathF.Max(0f, Application.Settings.GetFloat(FirstCheckSettingKey, FirstCheckSecondsDefault));
+    }
 
     protected override void Start()
     {
         _isStarted = true;
         isTestPassed = StartPassed;
-        StartCoroutine(Coroutines.Waiting(Check, FirstCheckSeconds));
+        StartCoroutine(Coroutines.Waiting(Check, firstCheckSeconds));
     }
 
     protected override void Update()
