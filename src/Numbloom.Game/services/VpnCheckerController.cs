@@ -153,7 +153,8 @@ public sealed partial class VpnCheckerController : Singleton<VpnCheckerControlle
     private void AfterPopupWait()
     {
         _isWaitingPopup = false;
-        Check();
+        // A message's button has a retry on its way, which checks in its own time.
+        if (!_isRetryPending) Check();
     }
 
     private void OnGaidKnown()
