@@ -20,15 +20,16 @@ internal sealed class VpnGame : IDisposable
     public static readonly WebResponse Allowed = new(200, "{\"isValidUser\":true}", null);
     public static readonly WebResponse Refused = new(200, "{\"isValidUser\":false}", null);
 
-    public VpnGame(string[] interfaces, Func<WebRequestData, WebResponse>? answer = null, Action? beforeBoot = null, string settings = "")
+    /// <param name="host">The services server; with it the game talks to that server over <paramref name="network"/>, not to <see cref="Web"/>.</param>
+    public VpnGame(string[] interfaces, Func<WebRequestData, WebResponse>? answer = null, Action? beforeBoot = null, string? host = null, IWebTransport? network = null)
     {
         FreshLaunch.Reset();
         NetworkInterfaces.Scripted = interfaces;
         Web = new ScriptedWeb(answer ?? (_ => Allowed));
         Headless = new HeadlessHost(new HeadlessOptions
         {
-            Settings = Settings.FromJson($"{{\"services\":{{\"host\":\"{Host}\"}},\"store\":{{\"packageId\":\"{PackageId}\"}},\"vpnCheck\":{{\"log\":true}}{settings}}}"),
-            Web = Web,
+            Settings = Settings.FromJson($"{{\"services\":{{\"host\":\"{host ?? Host}\"}},\"store\":{{\"packageId\":\"{PackageId}\"}},\"vpnCheck\":{{\"log\":true}}}}"),
+            Web = network ?? Web,
         });
         ConsentUpFront.Script();
         beforeBoot?.Invoke();
