@@ -7,7 +7,6 @@ namespace Numbloom.Game;
 public sealed class AdNetworksHelper
 {
     private const float InternetPollSeconds = 5f;
-    private static readonly DateTime Epoch = new(2017, 1, 1, 0, 0, 0, DateTimeKind.Utc);
     private static readonly WaitForSecondsRealtime InternetPoll = new(InternetPollSeconds);
 
     private readonly AdNetworksManager _manager;
@@ -25,9 +24,6 @@ public sealed class AdNetworksHelper
 
     /// <summary>Gives the SDK a second after the manager became initialised before the first calls; 0.01 seconds later on.</summary>
     public void ActionDelayedMaxDepends(Action action) => ActionDelayed(action, _manager.secondsAfterInit < 1f ? 1f : 0.01f);
-
-    /// <summary>Whole seconds from 2017-01-01 00:00:00 UTC to now.</summary>
-    public long CurrentTime() => (long)(Clock.UtcNow - Epoch).TotalSeconds;
 
     private IEnumerator WaitingInternet(Action action)
     {

@@ -13,11 +13,28 @@ public sealed partial class AdNetworksManagerCap
 
     private List<string>? _keysCache;
 
+    private static DateTime? _lastReset;
+    private static World? _lastResetWorld;
+
     /// <summary>The moment of the last daily reset (UTC); now when none is stored.</summary>
+    /// <remarks>Kept in memory once read, so the periodic day check reads no store and allocates nothing.</remarks>
     public static DateTime LastReset
     {
-        get => PlayerPrefsManager.GetDateTime(SaveKeys.Prefs.AdCapResetTime, Clock.UtcNow);
-        set => PlayerPrefsManager.SetDateTime(SaveKeys.Prefs.AdCapResetTime, value);
+        get
+        {
+            if (ReferenceEquals(_lastResetWorld, World.Current) && _lastReset is { } known) return known;
+            var stored = PlayerPrefsManager.GetDateTime(SaveKeys.Prefs.AdCapResetTime, DateTime.MinValue);
+            if (stored == DateTime.MinValue) return Clock.UtcNow;
+            _lastResetWorld = World.Current;
+            _lastReset = stored;
+            return stored;
+        }
+        set
+        {
+            PlayerPrefsManager.SetDateTime(SaveKeys.Prefs.AdCapResetTime, value);
+            _lastResetWorld = World.Current;
+            _lastReset = value;
+        }
     }
 
     /// <summary>How many displays of the unit <paramref name="id"/> a day allows ("adShowCap_" + id).</summary>
@@ -66,8 +83,7 @@ public sealed partial class AdNetworksManagerCap
     /// </summary>
     private static void RecordFirstReset()
     {
-        if (PlayerPrefsManager.GetDateTime(SaveKeys.Prefs.AdCapResetTime, DateTime.MinValue) != DateTime.MinValue) return;
-        LastReset = Clock.UtcNow;
+        if (PlayerPrefsManager.GetDateTime(SaveKeys.Prefs.AdCapResetTime, DateTime.MinValue) == DateTime.MinValue) LastReset = Clock.UtcNow;
     }
 
     private List<string> KeysCache =>

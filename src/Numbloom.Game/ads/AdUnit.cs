@@ -183,10 +183,11 @@ public abstract partial class AdUnit
     /// <summary>An SDK event belongs to every unit whose identifier it contains.</summary>
     protected bool IsMine(string adUnitId) => isIdentifierValid && adUnitId.Contains(identifier, StringComparison.Ordinal);
 
-    /// <summary>A show refused at the last moment: the ad is still loaded.</summary>
+    /// <summary>A show refused at the last moment: the ad is still loaded, and nothing covers the game for it.</summary>
     protected void ShowRefused()
     {
         if (_loadStatus == LoadStatus.showing) loadStatus = LoadStatus.loaded;
+        HideAdBreakPopup();
     }
 
     internal static void ResetForTests() => OnAdsTypeShowed = null;

@@ -27,6 +27,9 @@ public sealed class AdsOnResumeController : SingletonMono<AdsOnResumeController>
         FirebaseRemoteConfigController.Instance.AddDefault(KEY, isAdsEnabled ? "True" : "False");
     }
 
+    // Deactivation stops the wait; the next resume must be able to start one.
+    protected override void OnDisable() => _waiting = null;
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused || !IsAdsOnResumeAllowed || _waiting is not null) return;

@@ -13,8 +13,6 @@ public static class AdsTimeFreeze
     private static World? _world;
     private static float _timescale = 1f;
 
-    public static bool IsFrozen => Holders.Count > 0;
-
     public static void Hold(object holder)
     {
         var holders = Holders;

@@ -18,17 +18,15 @@ public sealed class BannerOverlay : Behaviour
     public float timer;
 
     private GameObject? _canvas;
-    private bool _isStarted;
 
     /// <summary>The banner strip's height, in layout units of the game's canvas: the SDK's banner.</summary>
     public static float BannerHeight => SampleBannerView.Height;
 
     protected override void OnEnable()
     {
+        // A backdrop switched off before the manager was ready lost its wait with its routines: it waits again.
         if (_canvas is not null) _canvas.SetActive(true);
-        if (_isStarted) return;
-        _isStarted = true;
-        StartCoroutine(BuildWhenReady());
+        else StartCoroutine(BuildWhenReady());
     }
 
     protected override void OnDisable()
@@ -51,6 +49,7 @@ public sealed class BannerOverlay : Behaviour
     private IEnumerator BuildWhenReady()
     {
         while (AdNetworksManager.instance is not { IsInitialized: true }) yield return null;
+        if (_canvas is not null) yield break;
         var atBottom = AdNetworksManager.instance!.banner?.adPosition != BannerAdUnit.Position.Top;
         AdNetworksManager.Log("BannerOVerlay");
         gameObject.name = "[_] BannerOverlay";

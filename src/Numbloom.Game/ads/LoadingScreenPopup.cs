@@ -60,7 +60,7 @@ public sealed partial class LoadingScreenPopup : Behaviour
     /// <summary>Whether the panel is up.</summary>
     public bool State
     {
-        get => _panel is not null && _panel.activeSelf;
+        get => EngineObject.IsAlive(_panel) && _panel!.activeSelf;
         private set
         {
             if (value)
@@ -73,7 +73,7 @@ public sealed partial class LoadingScreenPopup : Behaviour
                 timeEnabled = Time.unscaledTime;
                 return;
             }
-            if (_panel is not null) _panel.SetActive(false);
+            if (EngineObject.IsAlive(_panel)) _panel!.SetActive(false);
             AdsTimeFreeze.Release(this);
         }
     }

@@ -53,6 +53,8 @@ public sealed class MaxAdsRewardedAdUnit : RewardedAdUnit
         {
             Log("MaxRewarded_ NotAllowed");
             ShowRefused();
+            // The request was taken; its caller hears that no video came.
+            InvokeAndClear(false);
             return;
         }
         _OnAdsShowTrigger();

@@ -1,4 +1,5 @@
 using Numbloom.Engine;
+using Numbloom.Game.Tests.Services;
 
 namespace Numbloom.Game.Tests.Ads;
 
@@ -157,5 +158,47 @@ public class AdBreakPopupTests
 
         Assert.Equal(0, first);
         Assert.Equal("show", Assert.Single(w.Ran).Action);
+    }
+
+    [Theory]
+    [InlineData(false, "", "break_time", 2.5f)]
+    [InlineData(true, "", "break_time", 4f)]
+    [InlineData(true, "break_time_home", "break_time", 6f)]
+    // Remote reads on but no key to read: the local value.
+    [InlineData(true, "", "", 2.5f)]
+    public void A_timing_is_read_remotely_only_when_allowed_under_its_custom_key_else_its_default_key(
+        bool isRemote, string customKey, string defaultKey, float expected)
+    {
+        using var w = new RemoteConfigWorld();
+        w.Remote.AddDefault("break_time", "4");
+        w.Remote.AddDefault("break_time_home", "6");
+        var timing = new AdsLoadingScreenRemoteTiming(defaultKey) { _isRemote = isRemote, _keyRemote = customKey };
+
+        Assert.Equal(expected, timing.timing);
+    }
+
+    [Fact]
+    public void Without_the_legacy_values_the_countdown_follows_the_timings_and_its_start_is_rounded()
+    {
+        using var w = new PopupWorld(isAdsBreak: true);
+        w.Popup.isSetLegacy = false;
+        w.Popup.SetTimings(new AdsLoadingScreenTimings
+        {
+            _timeToShow = new AdsLoadingScreenRemoteTiming("") { _timing = 1f },
+            _startingCount = new AdsLoadingScreenRemoteTiming("") { _timing = 1.6f },
+        });
+        w.Unit.Set(AdUnit.LoadStatus.loaded);
+        var digits = new List<string>();
+
+        w.Show();
+        var start = Time.unscaledTime;
+        for (var i = 0; i < 200 && w.Ran.Count == 0; i++)
+        {
+            w.Host.Step();
+            if (digits.Count == 0 || digits[^1] != w.Digits) digits.Add(w.Digits);
+        }
+
+        Assert.Equal(["3", "2", "1", "0"], digits);
+        Assert.InRange(Assert.Single(w.Ran).At - start, 1f, 1.1f);
     }
 }

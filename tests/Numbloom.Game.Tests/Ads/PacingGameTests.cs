@@ -98,10 +98,9 @@ public class PacingGameTests
     }
 
     [Fact]
-    public void The_banner_backdrop_lies_under_the_strip_at_its_edge_and_follows_the_banner_when_not_kept_on()
+    public void The_banner_backdrop_lies_under_the_strip_at_its_edge_and_goes_with_the_banner()
     {
         using var g = new PacingGame();
-        PacingGame.Manager.isShowBannerOverlayAlways = false;
         g.WaitUntilReady();
         g.WaitFor(() => SimulatedMediationSdk.Instance.IsBannerDrawn, "the banner drawn");
         g.Run(0.3f);
@@ -119,5 +118,43 @@ public class PacingGameTests
         AdsControl.Instance.ShowBanner();
         g.Run(0.3f);
         Assert.NotNull(GameObject.Find("BannerOverlayCanvas/ImageBannerOverlay"));
+    }
+
+    [Fact]
+    public void A_watched_rewarded_video_restarts_the_wait_for_the_next_interstitial()
+    {
+        using var g = new PacingGame();
+        PacingGame.Script.Choice = SimulatedAdChoice.WatchToEnd;
+        g.WaitUntilReady();
+        PacingGame.Manager.interstitial!.intervals.intervals.delayBetweenAds = 30f;
+        // The interval clocks start at their first read, which a real clock would date back to the app's start.
+        _ = AdsIntervals.secondsAfterInit;
+        g.Clock.Advance(TimeSpan.FromSeconds(40));
+        Assert.True(PacingGame.Manager.interstitial.IsShowAllowed());
+
+        var watched = new List<bool>();
+        AdsControl.Instance.ShowRewardedVideo(() => watched.Add(true));
+        g.WaitFor(() => watched.Count == 1 && !UIManager.Instance.IsOverlayShown, "the video watched and closed");
+        g.WaitFor(() => PacingGame.Manager.IsInterstitialLoaded(), "the interstitial still loaded");
+        AdsControl.ShowInterstitial("");
+        g.Run(3f);
+        Assert.False(PacingGame.IsAdDrawn || PacingGame.Popup.State);
+
+        g.Clock.Advance(TimeSpan.FromSeconds(31));
+        AdsControl.ShowInterstitial("");
+        g.WaitFor(() => PacingGame.IsAdDrawn, "the interstitial drawn once the delay has passed");
+    }
+
+    [Fact]
+    public void A_banner_hidden_before_the_manager_is_ready_still_gets_its_backdrop_once_shown()
+    {
+        using var g = new PacingGame();
+        AdsControl.Instance.HideBanner();
+        g.Host.Step();
+        AdsControl.Instance.ShowBanner();
+
+        g.WaitUntilReady();
+        g.WaitFor(() => SimulatedMediationSdk.Instance.IsBannerDrawn, "the banner drawn");
+        g.WaitFor(() => GameObject.Find("BannerOverlayCanvas/ImageBannerOverlay") is not null, "the backdrop under it");
     }
 }

@@ -163,4 +163,29 @@ public class UnitsWithPacingTests
         Assert.Equal([true], results);
         Assert.False(LoadingScreenPopup.instance!.State);
     }
+
+    [Fact]
+    public void Ads_forbidden_during_the_countdown_leave_the_units_loaded_and_the_video_caller_told_false()
+    {
+        using var ads = new AdsWorld(BothWithBreak());
+        ads.AddPopup();
+        var allowed = true;
+        ads.Manager.AddAdsAllowChecker(() => allowed);
+        ads.AllLoaded();
+        var results = new List<bool>();
+
+        ads.Manager.ShowRewardedVideo(results.Add);
+        ads.Host.StepSeconds(1f);
+        allowed = false;
+        ads.Host.StepSeconds(2f);
+        Assert.Equal([false], results);
+        Assert.False(LoadingScreenPopup.instance!.State);
+        ads.Manager.ShowInterstitial(isForced: true, () => results.Add(true));
+        ads.Host.StepSeconds(3f);
+        Assert.False(LoadingScreenPopup.instance!.State);
+
+        Assert.Equal([false], results);
+        Assert.Equal((AdUnit.LoadStatus.loaded, AdUnit.LoadStatus.loaded), (ads.VideoUnit.loadStatus, ads.InterUnit.loadStatus));
+        Assert.Equal(0, ads.Sdk.Count("ShowRewardedAd " + AdsWorld.Video) + ads.Sdk.Count("ShowInterstitial " + AdsWorld.Inter));
+    }
 }
