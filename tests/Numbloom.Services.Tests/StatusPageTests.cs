@@ -44,6 +44,36 @@ public sealed class StatusPageTests
     }
 
     [Fact]
+    public async Task The_page_shows_installs_with_segments_vpn_checks_and_reports_per_day_escaped()
+    {
+        var clock = new ManualClock(new DateTimeOffset(2026, 3, 1, 10, 0, 0, TimeSpan.Zero));
+        await using var server = await ServerUnderTest.StartAsync(
+            segments: """{"segments":[{"name":"<u>all</u>"},{"name":"late & old","minDays":1}]}""", time: clock);
+        await server.TicketAsync("<script>id</script>");
+        await server.Client.GetAsync("c/s?package=%3Ci%3Ep&gaid=g");
+        await server.Client.GetAsync("games/progress?game_id=g&gaid=a&score=3&is_new_record=True");
+        clock.Advance(TimeSpan.FromDays(1));
+        await server.Client.GetAsync("games/progress?game_id=g&gaid=a&score=4&is_new_record=False");
+        await server.Client.GetAsync("games/progress?game_id=g&gaid=b&score=5");
+        await server.Client.GetAsync("games/progress?game_id=%3Cg%3E&gaid=c&type=fb_login");
+
+        var page = await server.StatusPageAsync();
+
+        Assert.DoesNotContain("<script>", page);
+        Assert.DoesNotContain("<u>", page);
+        Assert.DoesNotContain("<i>", page);
+        Assert.Contains("<tr><td>&lt;script&gt;id&lt;/script&gt;</td>", page);
+        Assert.Contains("<td>2026-03-01 10:00:00Z</td><td>1</td><td>&lt;u&gt;all&lt;/u&gt;|late &amp; old</td></tr>", page);
+        Assert.Contains("<td>&lt;i&gt;p</td><td>g</td><td>yes</td><td>yes</td></tr>", page);
+        Assert.DoesNotContain("<g>", page);
+        Assert.Contains("<tr><td>2026-03-02</td><td>3</td><td>3</td><td>9</td><td>0</td></tr>", page);
+        Assert.Contains("<tr><td>2026-03-01</td><td>1</td><td>1</td><td>3</td><td>1</td></tr>", page);
+        Assert.Contains("<p>4 in total; the last 14 days (UTC):</p>", page);
+        Assert.Contains("<td>&lt;g&gt;</td><td>c</td><td></td><td></td><td></td><td>{&quot;type&quot;:&quot;fb_login&quot;}</td></tr>", page);
+        Assert.Contains("<td>g</td><td>a</td><td>3</td><td></td><td>yes</td><td>{}</td></tr>", page);
+    }
+
+    [Fact]
     public async Task Health_answers_ok()
     {
         await using var server = await ServerUnderTest.StartAsync();

@@ -33,8 +33,9 @@ public static class GameScene
         ads.SetActive(false);
         ads.AddComponent<AdNetworksManager>().isShowBannerOverlayAlways = false;
         ads.SetActive(true);
-        // The ad glue persists; a reloaded scene's copy gives way to the first one.
+        // The ad glue and the rate-us flow persist; a reloaded scene's copies give way to the first ones.
         new GameObject(nameof(AdsControl)).AddComponent<AdsControl>();
+        new GameObject(nameof(RateUsPopupController)).AddComponent<RateUsPopupController>();
         AdsPacingScene.Build();
         var entry = new GameObject(nameof(GameLogic));
         entry.AddComponent<GameLogic>();

@@ -119,5 +119,13 @@ public static class SaveKeys
         public static string AdUnitCounter(string unitName, string name, string postfix) => "c_" + unitName + "_" + name + "_" + postfix;
         /// <summary>1 when analytics were enabled at the end of an earlier launch; read only, missing means 0.</summary>
         public const string AnalyticsEnabledLastTime = "_isAnalyticsEnabledLastTime";
+        /// <summary>The player's rate-us draw, 1 to 99, written once: asked when the remote percentage reaches it.</summary>
+        public const string RateUsPercent = "RATE_US_PERCENT";
+        /// <summary>1 once the player answered "No" to either rate-us dialog: never asked again.</summary>
+        public const string UserSayNo = "USER_SAY_NO";
+        /// <summary>1 once the player chose to rate the game: never asked again.</summary>
+        public const string RateUsAlreadyRated = "RateUs_alreadyRated";
+        /// <summary>Rate-us events counted towards the next ask, when the count is kept between sessions.</summary>
+        public const string RateUsEventsCounter = "RateUsEventsCounter";
     }
 }

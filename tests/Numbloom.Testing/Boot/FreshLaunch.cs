@@ -34,5 +34,8 @@ public static class FreshLaunch
         ConsentPlugin.Script = null;
         RemoteConfigStandIn.ScriptedFetch = null;
         FirebaseAppStandIn.ScriptedStatuses = [];
+        MobileNativePopupsController.isShowingNow = false;
+        NativePopupPackage.ResetForTests();
+        RateUsPopupController.ResetForTests();
     }
 }

@@ -1,4 +1,4 @@
-namespace Numbloom.Services.RemoteConfig;
+namespace Numbloom.Services.OperatorFiles;
 
 /// <summary>What a look at the file's metadata shows; a different stamp means different content.</summary>
 internal readonly record struct FileStamp(bool Exists, DateTime WrittenUtc, long Length)
