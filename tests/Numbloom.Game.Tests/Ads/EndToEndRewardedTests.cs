@@ -146,4 +146,20 @@ public class EndToEndRewardedTests
         Assert.Equal(1, PlayerPrefs.GetInt(SaveKeys.Prefs.AdsOn, -1));
         Assert.True(UIManager.Instance.normalRoot.localScale.Y < 1f);
     }
+
+    [Fact]
+    public void While_a_video_is_up_the_pages_take_neither_pointer_nor_keys()
+    {
+        using var g = new AdsGame();
+        g.WaitForVideo();
+        g.Click<UIGameStart>("Anchors_UpRight/Button_FreeDiamond");
+        g.RunUntil(() => AdsGame.Ad is not null, 3f, "the video");
+
+        g.Click<UIGameStart>("Anchors_Down/Button_Start");
+        g.Host.KeyPress(KeyCode.Return);
+        g.Run(1f);
+
+        Assert.Equal(GameStateEnum.Start, ScreensGame.State);
+        Assert.NotNull(AdsGame.Ad);
+    }
 }
