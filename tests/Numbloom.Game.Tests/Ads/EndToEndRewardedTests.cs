@@ -138,6 +138,9 @@ public class EndToEndRewardedTests
         Assert.Null(AdsGame.Ad);
         Assert.Equal(before, ScreensGame.Save.GetIntData(SaveKeys.PlayerToken));
         Assert.True(g.Logs.Contains(AdNetworksManager.MESSAGE_ADS_NOT_READY));
+        Assert.Equal(AdNetworksManager.MESSAGE_ADS_NOT_READY, NativePopupView.Front?.Message);
+        g.Host.KeyPress(KeyCode.Escape);
+        g.Run(0.5f);
 
         g.Click<UIGameStart>("Anchors_Down/Button_Settings");
         g.Run(0.5f);
