@@ -112,7 +112,7 @@ public class EndToEndRewardedTests
 
         Assert.Null(AdsGame.Ad);
         Assert.False(button.Granted(before));
-        Assert.True(g.Logs.Contains(AdNetworksManager.MESSAGE_ADS_NOT_READY), button.Name + ": no ads-not-ready notice.");
+        Assert.True(AdNetworksManager.MESSAGE_ADS_NOT_READY == NativePopupView.Front?.Message, button.Name + ": no ads-not-ready notice.");
     }
 
     [Fact]
