@@ -1,4 +1,5 @@
 using Numbloom.Engine;
+using VyrLocalization;
 
 namespace Numbloom.Game;
 
@@ -13,6 +14,9 @@ public sealed partial class AdNetworksManager : SingletonMono<AdNetworksManager>
     private const string LogPrefix = "### [ADS]: ";
 
     public const string MESSAGE_ADS_NOT_READY = "Ads are not ready. Please wait and try again.";
+    /// <summary>The translation keys of the ads-not-ready popup; the English texts are the notice and "Ok".</summary>
+    public const string KEY_ADS_NOT_READY = "ads_not_ready";
+    public const string KEY_ADS_NOT_READY_BUTTON = "ads_not_ready_ok";
 
     /// <summary>A predicate that says whether ads are allowed now.</summary>
     public delegate bool BoolDelegate();
@@ -141,7 +145,18 @@ public sealed partial class AdNetworksManager : SingletonMono<AdNetworksManager>
         _adsSettingsToUse = null;
     }
 
-    public void ShowPopupAdsNotReady() => Log(MESSAGE_ADS_NOT_READY);
+    /// <summary>Tells the player that no video is ready, in the native message popup: no title, one button.</summary>
+    public void ShowPopupAdsNotReady()
+    {
+        Log(MESSAGE_ADS_NOT_READY);
+        MobileNativePopupsController.Instance.ShowMessage("", Text(KEY_ADS_NOT_READY, MESSAGE_ADS_NOT_READY), Text(KEY_ADS_NOT_READY_BUTTON, "Ok"), null, null);
+    }
+
+    private static string Text(string key, string english)
+    {
+        var text = LocalizationController.GetLocalizedString(key);
+        return text.Length > 0 ? text : english;
+    }
 
     public void SetBannerOverlay(bool isBannerShowing)
     {

@@ -7,13 +7,13 @@ namespace Numbloom.Game;
 /// <summary>
 /// The pictures of the simulated SDK's ads, drawn from the game's own art so that they look finished
 /// and cannot be taken for a real advertiser's: the title, a row of number blocks, a hand of cards and
-/// a "SAMPLE AD" badge.
+/// a "Sample ad" badge.
 /// </summary>
 internal static class SampleAdArt
 {
     public static string Text(string key) => LocalizationController.GetLocalizedString(key);
 
-    /// <summary>The gold "SAMPLE AD" badge, pinned at <paramref name="anchor"/> of its parent.</summary>
+    /// <summary>The gold "Sample ad" badge, pinned at <paramref name="anchor"/> of its parent.</summary>
     public static GameObject Badge(GameObject parent, Vector2 anchor, Vector2 offset, float height)
     {
         var badge = UiKit.Pinned("Static_Badge", parent, anchor, offset, new Vector2(height * 5.2f, height));

@@ -90,9 +90,9 @@ internal sealed class SampleAdView : Behaviour
         UiKit.Backdrop("Backdrop", _question);
         var panel = UiKit.Panel("Static_Panel", _question, Vector2.Zero, new Vector2(1000f, 620f), Palette.Cream);
         UiKit.Label("Static_Text", panel, SampleAdArt.Text("ad_lose_reward"), new Vector2(0f, 130f), new Vector2(900f, 200f), TypeSizes.Body + 4, Palette.Ink);
-        UiKit.Button("Button_Resume", panel, new Vector2(-225f, -150f), new Vector2(400f, 170f), ButtonStyle.Green, SampleAdArt.Text("ad_resume"))
+        UiKit.Button("Button_Resume", panel, new Vector2(-230f, -150f), new Vector2(440f, 150f), ButtonStyle.Green, SampleAdArt.Text("ad_resume"))
             .GetComponent<Button>()!.onClick.AddListener(Resume);
-        UiKit.Button("Button_Close", panel, new Vector2(225f, -150f), new Vector2(400f, 170f), ButtonStyle.Red, SampleAdArt.Text("ad_close"))
+        UiKit.Button("Button_Close", panel, new Vector2(230f, -150f), new Vector2(440f, 150f), ButtonStyle.Red, SampleAdArt.Text("ad_close"))
             .GetComponent<Button>()!.onClick.AddListener(Close);
         _question.SetActive(false);
     }

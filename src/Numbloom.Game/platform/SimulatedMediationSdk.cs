@@ -6,7 +6,7 @@ namespace Numbloom.Game;
 /// The desktop's mediation SDK: a component of the game that plays the part of a real SDK. It
 /// initialises after a delay, loads each unit after a latency and fills at the rate its settings give
 /// (<see cref="SimulatedAdsSettings"/>), draws interstitials and rewarded videos as full-window sample
-/// ads over the game and banners as a strip at the window's edge, and raises every event on its own
+/// ads over the game and banners as a strip at the window's edge, and raises every event off the game's
 /// thread, in the order a real SDK does. While the player's <see cref="AdsSwitch"/> is off nothing
 /// fills, nothing shows and no banner is drawn. <see cref="Script"/> is the hook a test scripts it with.
 /// </summary>
@@ -16,10 +16,8 @@ public sealed partial class SimulatedMediationSdk : Singleton<SimulatedMediation
     /// <summary>The code of a show asked while another full-window ad is up.</summary>
     public const int FullscreenAdAlreadyShowing = -23;
 
-    private const string ThreadName = "MediationSdk";
-
     private readonly Dictionary<(SimulatedAdKind, string), SimulatedAdUnit> _units = new();
-    private SdkEventThread? _events;
+    private SdkEventQueue? _events;
     private float _initDue = float.NaN;
     private SampleAdView? _fullWindowAd;
     private SampleBannerView? _bannerView;
@@ -38,13 +36,13 @@ public sealed partial class SimulatedMediationSdk : Singleton<SimulatedMediation
     /// <summary>True while a banner strip is drawn.</summary>
     public bool IsBannerDrawn => _bannerView is not null && _bannerView.IsDrawn;
 
-    /// <summary>True while an event waits on the SDK's thread or its handlers run there.</summary>
+    /// <summary>True while an event waits to be raised or its handlers run.</summary>
     public bool HasEventsInFlight => _events?.IsBusy == true;
 
     protected override void Awake()
     {
         Settings = SimulatedAdsSettings.From(Application.Settings);
-        _events = new SdkEventThread(ThreadName, World.Require.MainThread);
+        _events = new SdkEventQueue(World.Require.MainThread);
     }
 
     protected override void OnDestroy()
@@ -194,7 +192,7 @@ public sealed partial class SimulatedMediationSdk : Singleton<SimulatedMediation
         _bannerView.Present(shown);
     }
 
-    /// <summary>Hands an event to the SDK's thread, recording it for the test hook as it is raised.</summary>
+    /// <summary>Hands an event to the SDK's event queue, recording it for the test hook as it is raised.</summary>
     private void Raise(string name, string adUnitId, Action raise)
     {
         var e = new SimulatedAdEvent(name, adUnitId);

@@ -112,7 +112,7 @@ public class EndToEndRewardedTests
 
         Assert.Null(AdsGame.Ad);
         Assert.False(button.Granted(before));
-        Assert.True(g.Logs.Contains(AdNetworksManager.MESSAGE_ADS_NOT_READY), button.Name + ": no ads-not-ready notice.");
+        Assert.True(AdNetworksManager.MESSAGE_ADS_NOT_READY == NativePopupView.Front?.Message, button.Name + ": no ads-not-ready notice.");
     }
 
     [Fact]
@@ -138,6 +138,9 @@ public class EndToEndRewardedTests
         Assert.Null(AdsGame.Ad);
         Assert.Equal(before, ScreensGame.Save.GetIntData(SaveKeys.PlayerToken));
         Assert.True(g.Logs.Contains(AdNetworksManager.MESSAGE_ADS_NOT_READY));
+        Assert.Equal(AdNetworksManager.MESSAGE_ADS_NOT_READY, NativePopupView.Front?.Message);
+        g.Host.KeyPress(KeyCode.Escape);
+        g.Run(0.5f);
 
         g.Click<UIGameStart>("Anchors_Down/Button_Settings");
         g.Run(0.5f);
@@ -145,5 +148,21 @@ public class EndToEndRewardedTests
         g.RunUntil(() => AdsGame.Sdk.IsBannerDrawn && AdsControl.Instance.GetRewardAvailable(), 8f, "the banner and a video back");
         Assert.Equal(1, PlayerPrefs.GetInt(SaveKeys.Prefs.AdsOn, -1));
         Assert.True(UIManager.Instance.normalRoot.localScale.Y < 1f);
+    }
+
+    [Fact]
+    public void While_a_video_is_up_the_pages_take_neither_pointer_nor_keys()
+    {
+        using var g = new AdsGame();
+        g.WaitForVideo();
+        g.Click<UIGameStart>("Anchors_UpRight/Button_FreeDiamond");
+        g.RunUntil(() => AdsGame.Ad is not null, 3f, "the video");
+
+        g.Click<UIGameStart>("Anchors_Down/Button_Start");
+        g.Host.KeyPress(KeyCode.Return);
+        g.Run(1f);
+
+        Assert.Equal(GameStateEnum.Start, ScreensGame.State);
+        Assert.NotNull(AdsGame.Ad);
     }
 }

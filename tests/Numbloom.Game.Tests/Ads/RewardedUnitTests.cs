@@ -101,7 +101,9 @@ public class RewardedUnitTests
 
         Assert.False(called);
         Assert.Equal(0, ads.Sdk.Count("ShowRewardedAd " + AdsWorld.Video));
-        Assert.Equal(1, ads.LogCount("### [ADS]: " + AdNetworksManager.MESSAGE_ADS_NOT_READY));
+        var notice = NativePopupView.Front;
+        Assert.Equal(("", AdNetworksManager.MESSAGE_ADS_NOT_READY), (notice?.Title, notice?.Message));
+        Assert.Equal(["Ok"], notice!.Captions);
     }
 
     [Fact]

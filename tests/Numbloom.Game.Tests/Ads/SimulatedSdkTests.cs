@@ -174,6 +174,12 @@ public class SimulatedSdkTests
         Assert.Equal(SampleBannerView.Height, Bottom(ui.normalRoot) - Bottom(ui.root), 3);
         Assert.Equal(Top(ui.root), Top(ui.popupRoot), 3);
         Assert.Equal(Bottom(ui.root), Bottom(ui.overlayRoot), 3);
+        // A window made wide and low keeps the strip's room and the pages' whole height above it.
+        w.Host.World.Screen.Set(1800, 1400, 160f);
+        w.Run(0.1f);
+        Assert.Equal(SampleBannerView.Height, Bottom(ui.fixedRoot) - Bottom(ui.root), 3);
+        Assert.Equal(Top(ui.root), Top(ui.fixedRoot), 3);
+        w.Host.World.Screen.Set(1300, 2208, 160f);
 
         AdsSwitch.Set(false);
         w.Script.FillAll = true;

@@ -54,6 +54,9 @@ public class EndOfRunTests
         s.Host.StepSeconds(0.5f);
         Assert.True(ScreensGame.Shown<UIGameMoreGems>());
         Assert.Equal((0, 2), (s.Ads.VideosShown, ScreensGame.Game.rewardDiamond));
+        Assert.Equal(AdNetworksManager.MESSAGE_ADS_NOT_READY, NativePopupView.Front?.Message);
+        s.Host.KeyPress(KeyCode.Escape);
+        s.Host.StepSeconds(0.5f);
 
         s.Ads.VideoReady = true;
         s.Host.KeyPress(KeyCode.Return);

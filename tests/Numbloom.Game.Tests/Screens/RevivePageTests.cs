@@ -120,6 +120,9 @@ public class RevivePageTests
         s.Click<UIGameResurrection>(WatchAds);
         Assert.True(ScreensGame.Shown<UIGameResurrection>());
         Assert.Equal((0, 2), (s.Ads.VideosShown, ScreensGame.Game.ReviveCount));
+        // The player is told why nothing plays, and closes the notice.
+        Assert.Equal(AdNetworksManager.MESSAGE_ADS_NOT_READY, NativePopupView.Front?.Message);
+        s.Host.KeyPress(KeyCode.Escape);
 
         s.Ads.VideoReady = true;
         s.Host.StepSeconds(0.5f);

@@ -24,7 +24,7 @@ public sealed class AdsWindowTests
 
     private const string Rewarded = "UIRoot/OverlayRoot/SampleAdRewarded/";
 
-    /// <summary>The sample ad's gold "SAMPLE AD" badge in the window's top-left corner, in canvas units.</summary>
+    /// <summary>The sample ad's gold "Sample ad" badge in the window's top-left corner, in canvas units.</summary>
     private static readonly Rect Badge = new(-600f, 970f, 470f, 76f);
 
     private static readonly Color32 Gold = new(0xFF, 0xCB, 0x3D, 0xFF);
