@@ -25,9 +25,9 @@ internal sealed class DesktopPlatform(string dataFolder) : IPlatform
 
     public bool OpenUrl(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !(uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps || IsOwnFile(uri)))
         {
-            Log.Warning($"Refused to open '{url}': only http and https addresses are opened.");
+            Log.Warning($"Refused to open '{url}': only http and https addresses and the game's own files are opened.");
             return false;
         }
 
@@ -52,6 +52,19 @@ internal sealed class DesktopPlatform(string dataFolder) : IPlatform
             Log.Warning($"Could not start the browser for {uri.AbsoluteUri}: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>
+    /// A file:// address of an existing file in the data folder (such as the record of sent analytics);
+    /// any other local file could be a program the opener would run.
+    /// </summary>
+    private bool IsOwnFile(Uri uri)
+    {
+        if (!uri.IsFile) return false;
+        var folder = Path.GetFullPath(dataFolder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        var file = Path.GetFullPath(uri.LocalPath);
+        var comparison = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
+        return file.StartsWith(folder, comparison) && File.Exists(file);
     }
 
     public bool SetClipboardText(string text)

@@ -27,7 +27,7 @@ public sealed class ServicesOptions
     public int ProgressBatchRows { get; init; } = 500;
 
     /// <summary>How long a batch waits for more reports after its first.</summary>
-    public TimeSpan ProgressBatchWindow { get; init; } = TimeSpan.FromMilliseconds(10);
+    public TimeSpan ProgressBatchWindow { get; init; } = TimeSpan.FromMilliseconds(5);
 
     /// <summary>How many reports may wait for the writer before requests wait to be queued.</summary>
     public int ProgressQueueCapacity { get; init; } = 20_000;

@@ -82,7 +82,7 @@ public static class ServicesServer
         builder.Services.AddSingleton(services => VpnRuleFile.Open(
             options.VpnRulePath, options.Time, Logger(services, "Vpn")));
         // Every store sits on the one database file; moving to another database swaps these classes.
-        builder.Services.AddSingleton(new SqliteFile(options.DatabasePath));
+        builder.Services.AddSingleton(_ => new SqliteFile(options.DatabasePath));
         builder.Services.AddSingleton<IEventStore, SqliteEventStore>();
         builder.Services.AddSingleton<IIdentityStore, SqliteIdentityStore>();
         builder.Services.AddSingleton<IVpnCheckStore, SqliteVpnCheckStore>();

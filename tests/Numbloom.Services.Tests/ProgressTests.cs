@@ -62,6 +62,23 @@ public sealed class ProgressTests
     }
 
     [Fact]
+    public async Task A_batch_that_cannot_be_stored_is_answered_as_such_and_the_writer_goes_on()
+    {
+        await using var server = await ServerUnderTest.StartAsync();
+        const string Report = "games/progress?game_id=g&gaid=i&score=1";
+
+        server.Execute("ALTER TABLE progress RENAME TO progress_aside");
+        using var refused = await server.Client.GetAsync(Report);
+        server.Execute("ALTER TABLE progress_aside RENAME TO progress");
+        using var stored = await server.Client.GetAsync(Report);
+
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, refused.StatusCode);
+        Assert.Equal(HttpStatusCode.OK, stored.StatusCode);
+        Assert.Equal([["1"]], server.Rows("SELECT COUNT(*) FROM progress"));
+        Assert.Contains("1 progress reports could not be stored", server.Log.Lines);
+    }
+
+    [Fact]
     public async Task Concurrent_reports_are_each_stored_once()
     {
         await using var server = await ServerUnderTest.StartAsync(batchRows: 50, batchWindow: TimeSpan.FromMilliseconds(20));

@@ -109,6 +109,16 @@ public sealed class ServerUnderTest : IAsyncDisposable
         return rows;
     }
 
+    /// <summary>Changes the database behind the server's back, as an operator or a failing disk might.</summary>
+    public void Execute(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(DataFolder, "events.db")};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
     /// <summary>Rows of the event table as the database file holds them.</summary>
     public List<string[]> StoredEvents()
     {

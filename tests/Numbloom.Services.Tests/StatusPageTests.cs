@@ -55,6 +55,7 @@ public sealed class StatusPageTests
         clock.Advance(TimeSpan.FromDays(1));
         await server.Client.GetAsync("games/progress?game_id=g&gaid=a&score=4&is_new_record=False");
         await server.Client.GetAsync("games/progress?game_id=g&gaid=b&score=5");
+        await server.Client.GetAsync("games/progress?game_id=%3Cg%3E&gaid=c&type=fb_login");
 
         var page = await server.StatusPageAsync();
 
@@ -64,9 +65,12 @@ public sealed class StatusPageTests
         Assert.Contains("<tr><td>&lt;script&gt;id&lt;/script&gt;</td>", page);
         Assert.Contains("<td>2026-03-01 10:00:00Z</td><td>1</td><td>&lt;u&gt;all&lt;/u&gt;|late &amp; old</td></tr>", page);
         Assert.Contains("<td>&lt;i&gt;p</td><td>g</td><td>yes</td><td>yes</td></tr>", page);
-        Assert.Contains("<tr><td>2026-03-02</td><td>2</td><td>2</td><td>9</td><td>0</td></tr>", page);
+        Assert.DoesNotContain("<g>", page);
+        Assert.Contains("<tr><td>2026-03-02</td><td>3</td><td>3</td><td>9</td><td>0</td></tr>", page);
         Assert.Contains("<tr><td>2026-03-01</td><td>1</td><td>1</td><td>3</td><td>1</td></tr>", page);
-        Assert.Contains("<p>3 in total; the last 14 days (UTC):</p>", page);
+        Assert.Contains("<p>4 in total; the last 14 days (UTC):</p>", page);
+        Assert.Contains("<td>&lt;g&gt;</td><td>c</td><td></td><td></td><td></td><td>{&quot;type&quot;:&quot;fb_login&quot;}</td></tr>", page);
+        Assert.Contains("<td>g</td><td>a</td><td>3</td><td></td><td>yes</td><td>{}</td></tr>", page);
     }
 
     [Fact]

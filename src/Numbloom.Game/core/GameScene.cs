@@ -20,6 +20,11 @@ public static class GameScene
         _ = HelperMono.instance;
         _ = FirebaseInitializer.Instance;
         FirebaseRemoteConfigController.Instance._isLog = Application.Settings.GetBool(FirebaseRemoteConfigController.LogSettingKey);
+        // Consent comes before the analytics channels: they wait on its verdict from their first event on.
+        new GameObject(nameof(GDPRConsent)).AddComponent<GDPRConsent>();
+        _ = FacebookEventLogger.Instance;
+        _ = FirebaseLogger.Instance;
+        _ = FirebaseCrashlytics.Instance;
         // The ad manager starts the mediation SDK it finds here; on the desktop that is the simulated one.
         MediationSdk.Current = SimulatedMediationSdk.Instance;
         // The ad manager starts itself from the "ads" settings; a reloaded scene's copy gives way to the first one.

@@ -100,6 +100,8 @@ public static class SaveKeys
         public const string LocalizationSelected = "LocalizationSelected";
         /// <summary>Interstitial requests since the last one shown, 0 to 2: every third asks for one.</summary>
         public const string AdsCounter = "AdsCounter";
+        /// <summary>1 when analytics were enabled at the end of an earlier launch; read only, missing means 0.</summary>
+        public const string AnalyticsEnabledLastTime = "_isAnalyticsEnabledLastTime";
         /// <summary>The player's rate-us draw, 1 to 99, written once: asked when the remote percentage reaches it.</summary>
         public const string RateUsPercent = "RATE_US_PERCENT";
         /// <summary>1 once the player answered "No" to either rate-us dialog: never asked again.</summary>

@@ -13,4 +13,7 @@ public interface INativePopupPackage
     void ShowPreloader(string text);
 
     void HidePreloader();
+
+    /// <summary>True while another platform dialog (the consent dialog, a full-window ad) holds the screen: alerts wait for it.</summary>
+    bool IsCovered { get; }
 }

@@ -29,6 +29,21 @@ public sealed class OverlayPopupPackage : INativePopupPackage
         _preloader = NativePreloader.Build(text, UIManager.Instance.overlayRoot);
     }
 
+    public bool IsCovered
+    {
+        get
+        {
+            if (!UIManager.HasInstance) return false;
+            var layer = UIManager.Instance.overlayRoot;
+            for (var i = 0; i < layer.childCount; i++)
+            {
+                var go = layer.GetChild(i).gameObject;
+                if (go.activeSelf && !ReferenceEquals(go, _preloader) && go.GetComponent<NativePopupView>() is null) return true;
+            }
+            return false;
+        }
+    }
+
     public void HidePreloader()
     {
         if (!EngineObject.IsAlive(_preloader)) return;

@@ -6,7 +6,8 @@ namespace Numbloom.Game;
 /// <summary>
 /// Shows the system's own alerts through the native-popup package, one at a time: a request made while
 /// a popup is up, or within <see cref="TIME_DELAY"/> of the last one, waits in a queue, and the next
-/// one comes up <see cref="TIME_DELAY"/> after the last closed. <see cref="isShowingNow"/> tells other
+/// one comes up <see cref="TIME_DELAY"/> after the last closed. Requests also wait while another
+/// platform dialog, such as the consent dialog, holds the screen. <see cref="isShowingNow"/> tells other
 /// parts that a popup is on screen.
 /// </summary>
 public sealed class MobileNativePopupsController : Singleton<MobileNativePopupsController>
@@ -18,6 +19,7 @@ public sealed class MobileNativePopupsController : Singleton<MobileNativePopupsC
     private const float Rounding = 1e-4f;
 
     private readonly Queue<Action> _msgQueue = new();
+    private bool _isWaitingForCover;
 
     /// <summary>True while a popup is on screen, and for <see cref="TIME_DELAY"/> after it closed.</summary>
     public static bool isShowingNow;
@@ -62,8 +64,14 @@ public sealed class MobileNativePopupsController : Singleton<MobileNativePopupsC
 
     private void Request(Action show)
     {
-        if (!isShowingNow && Time.time - timeShow > TIME_DELAY) ShowNow(show);
-        else _msgQueue.Enqueue(show);
+        if (_msgQueue.Count == 0 && !isShowingNow && !Package.IsCovered && Time.time - timeShow > TIME_DELAY)
+        {
+            ShowNow(show);
+            return;
+        }
+        _msgQueue.Enqueue(show);
+        // A popup's own hide step checks the queue; behind another dialog nothing else would.
+        if (!isShowingNow) CheckQueue();
     }
 
     private void ShowNow(Action show)
@@ -106,6 +114,13 @@ public sealed class MobileNativePopupsController : Singleton<MobileNativePopupsC
             StartCoroutine(Coroutines.Waiting(CheckQueue, TIME_DELAY));
             return;
         }
+        if (Package.IsCovered)
+        {
+            if (_isWaitingForCover) return;
+            _isWaitingForCover = true;
+            StartCoroutine(Coroutines.Waiting(CheckBehindCover, TIME_DELAY));
+            return;
+        }
         var since = Time.time - timeShow;
         if (since < TIME_DELAY - Rounding)
         {
@@ -113,5 +128,11 @@ public sealed class MobileNativePopupsController : Singleton<MobileNativePopupsC
             return;
         }
         if (_msgQueue.Count > 0) ShowNow(_msgQueue.Dequeue());
+    }
+
+    private void CheckBehindCover()
+    {
+        _isWaitingForCover = false;
+        CheckQueue();
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class RateUsPopupController : SingletonMono<RateUsPopupCon
     public const string DebugDrawSetting = "rateUs.debugDraw";
     public const string LogSetting = "rateUs.log";
 
-    /// <summary>Real seconds from start to the automatic try.</summary>
+    /// <summary>Real seconds from start to the automatic try, as its log line says.</summary>
     private const float TriggerOnStartDelay = 3f;
 
     /// <summary>A requested delay at most this long shows the dialog at once.</summary>

@@ -53,7 +53,7 @@ internal sealed class SqliteIdentityStore : IIdentityStore
             return null;
         if (!created)
         {
-            await ExecuteAsync(connection, transaction, "UPDATE accounts SET last_seen = $now WHERE custom_id = $customId",
+            await ExecuteAsync(connection, transaction, "UPDATE accounts SET last_seen = max(last_seen, $now) WHERE custom_id = $customId",
                 cancellation, ("$customId", customId), ("$now", stamp));
             account = account with { LastSeen = now };
         }
@@ -81,7 +81,7 @@ internal sealed class SqliteIdentityStore : IIdentityStore
     public async Task MarkSeenAsync(string customId, DateTimeOffset now, CancellationToken cancellation)
     {
         await using var connection = _file.Open();
-        await ExecuteAsync(connection, null, "UPDATE accounts SET last_seen = $now WHERE custom_id = $customId AND last_seen < $now",
+        await ExecuteAsync(connection, null, "UPDATE accounts SET last_seen = max(last_seen, $now) WHERE custom_id = $customId",
             cancellation, ("$customId", customId), ("$now", SqliteFile.Format(now)));
     }
 

@@ -9,4 +9,7 @@ public interface IProgressStore
     Task<IReadOnlyList<ProgressDay>> DaysAsync(DateTimeOffset firstDay, CancellationToken cancellation);
 
     Task<long> CountAsync(CancellationToken cancellation);
+
+    /// <summary>The newest reports first.</summary>
+    Task<IReadOnlyList<ProgressReport>> LatestAsync(int count, CancellationToken cancellation);
 }

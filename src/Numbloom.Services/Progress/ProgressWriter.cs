@@ -6,9 +6,10 @@ namespace Numbloom.Services.Progress;
 /// <summary>
 /// The one writer of progress reports. Requests queue their report and wait; the writer takes what
 /// is queued into one transaction of up to <see cref="ServicesOptions.ProgressBatchRows"/> rows, or
-/// what came within <see cref="ServicesOptions.ProgressBatchWindow"/> of the first, and answers each
-/// request once its row is committed. When the server begins to stop, batches stop waiting for more;
-/// the writer takes reports until the requests in flight are done and then writes every queued one.
+/// what came until the first of them had waited <see cref="ServicesOptions.ProgressBatchWindow"/>,
+/// and answers each request once its row is committed. When the server begins to stop, batches stop
+/// waiting for more; the writer takes reports until the requests in flight are done, then writes
+/// every queued one.
 /// </summary>
 internal sealed class ProgressWriter : IHostedService
 {
@@ -77,14 +78,18 @@ internal sealed class ProgressWriter : IHostedService
         var reader = _queue.Reader;
         var batch = new List<Pending>(_batchRows);
         var reports = new List<ProgressReport>(_batchRows);
+        var window = (long)(_batchWindow.TotalSeconds * Stopwatch.Frequency);
         // Ends once the queue is closed and empty.
         while (await reader.WaitToReadAsync())
         {
-            var deadline = Stopwatch.GetTimestamp() + (long)(_batchWindow.TotalSeconds * Stopwatch.Frequency);
+            // Counted from the first report's arrival: one that waited out the last write goes at once.
+            var deadline = Stopwatch.GetTimestamp() + window;
             while (batch.Count < _batchRows)
             {
                 if (reader.TryRead(out var pending))
                 {
+                    if (batch.Count == 0)
+                        deadline = pending.Queued + window;
                     batch.Add(pending);
                     reports.Add(pending.Report);
                     continue;
@@ -137,5 +142,7 @@ internal sealed class ProgressWriter : IHostedService
     private sealed class Pending(ProgressReport report) : TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously)
     {
         public ProgressReport Report { get; } = report;
+
+        public long Queued { get; } = Stopwatch.GetTimestamp();
     }
 }

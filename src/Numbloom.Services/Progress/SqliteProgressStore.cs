@@ -23,7 +23,7 @@ internal sealed class SqliteProgressStore : IProgressStore
                 is_new_record INTEGER,
                 extra TEXT NOT NULL
             );
-            CREATE INDEX IF NOT EXISTS progress_day ON progress (day, install);
+            CREATE INDEX IF NOT EXISTS progress_day ON progress (day);
             """);
     }
 
@@ -91,5 +91,24 @@ internal sealed class SqliteProgressStore : IProgressStore
         await using var command = connection.CreateCommand();
         command.CommandText = "SELECT COUNT(*) FROM progress";
         return (long)(await command.ExecuteScalarAsync(cancellation))!;
+    }
+
+    public async Task<IReadOnlyList<ProgressReport>> LatestAsync(int count, CancellationToken cancellation)
+    {
+        await using var connection = _file.Open();
+        await using var command = connection.CreateCommand();
+        command.CommandText = """
+            SELECT received, game_id, install, score, amount, is_new_record, extra FROM progress ORDER BY id DESC LIMIT $count
+            """;
+        command.Parameters.AddWithValue("$count", count);
+        var latest = new List<ProgressReport>();
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        while (await reader.ReadAsync(cancellation))
+        {
+            latest.Add(new(SqliteFile.Parse(reader.GetString(0)), reader.GetString(1), reader.GetString(2),
+                reader.IsDBNull(3) ? null : reader.GetInt64(3), reader.IsDBNull(4) ? null : reader.GetInt64(4),
+                reader.IsDBNull(5) ? null : reader.GetBoolean(5), reader.GetString(6)));
+        }
+        return latest;
     }
 }

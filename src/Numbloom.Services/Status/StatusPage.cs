@@ -119,12 +119,21 @@ internal sealed class StatusPage(
     {
         var total = await progress.CountAsync(cancellation);
         var days = await progress.DaysAsync(dayStart.AddDays(1 - ProgressDays), cancellation);
+        var latest = await progress.LatestAsync(LatestCount, cancellation);
 
         html.Append("<h2>Progress reports</h2>\n");
         Paragraph(html, $"{Number(total)} in total; the last {ProgressDays} days (UTC):");
         Table(html, ["Day", "Reports", "Installs", "Score", "New records"],
             days.Select(d => new[] { d.Day, Number(d.Reports), Number(d.Installs), Number(d.Score), Number(d.NewRecords) }));
+
+        html.Append("<h2>Last ").Append(LatestCount).Append(" progress reports</h2>\n");
+        Table(html, ["Received", "Game", "Install", "Score", "Amount", "New record", "Other"], latest.Select(r => new[]
+        {
+            Stamp(r.Received), r.GameId, r.Install, Optional(r.Score), Optional(r.Amount), r.IsNewRecord is { } record ? Flag(record) : "", r.Extra,
+        }));
     }
+
+    private static string Optional(long? value) => value is { } number ? Number(number) : "";
 
     private static string Uptime(TimeSpan span) =>
         span.Days > 0

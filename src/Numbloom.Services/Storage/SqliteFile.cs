@@ -5,9 +5,9 @@ namespace Numbloom.Services.Storage;
 
 /// <summary>
 /// The one SQLite file every store writes to, in WAL mode, so the status page reads while a batch is
-/// written. Each call opens its own connection; nothing is kept in memory between calls.
+/// written. Each call takes its own connection from the pool; nothing else is kept between calls.
 /// </summary>
-internal sealed class SqliteFile
+internal sealed class SqliteFile : IDisposable
 {
     // Fixed width, so text order is time order and a day is a range scan on an index.
     private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fffffff'Z'";
@@ -20,12 +20,20 @@ internal sealed class SqliteFile
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
-            // The file is closed between requests, so the operator may copy or remove it at any time.
-            Pooling = false,
+            // Pooled: closing the last connection of a WAL file checkpoints and syncs it, which would
+            // cost every batch of reports a few milliseconds. Disposing closes them all, so a stopped
+            // server leaves one whole file behind (no "-wal" beside it) for the operator to copy.
+            Pooling = true,
             // Writers of the different stores take turns; a writer waits for the file this long.
             DefaultTimeout = 30,
         }.ToString();
         Execute("PRAGMA journal_mode = WAL;");
+    }
+
+    public void Dispose()
+    {
+        using var connection = new SqliteConnection(_connectionString);
+        SqliteConnection.ClearPool(connection);
     }
 
     public SqliteConnection Open()

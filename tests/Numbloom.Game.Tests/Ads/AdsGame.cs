@@ -1,6 +1,7 @@
 using Numbloom.Engine;
 using Numbloom.Game.Tests.Screens;
 using Numbloom.Testing.Boot;
+using Numbloom.Testing.Consent;
 
 namespace Numbloom.Game.Tests.Ads;
 
@@ -33,6 +34,7 @@ internal sealed class AdsGame : IDisposable
     public AdsGame(int diamonds = 40, int best = 0, string extraSave = "", string? settings = null, bool fillAll = true, IWebTransport? web = null)
     {
         FreshLaunch.Reset();
+        ConsentUpFront.Script();
         Host = new HeadlessHost(new HeadlessOptions { Settings = Settings.FromJson(settings ?? AdSettings()), Web = web });
         Log.AddSink(Logs);
         PlayerPrefs.SetString(SaveKeys.Prefs.SaveData,

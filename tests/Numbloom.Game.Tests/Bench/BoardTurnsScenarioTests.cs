@@ -1,4 +1,5 @@
 using Numbloom.Testing.Board;
+using Numbloom.Testing.Consent;
 using Numbloom.Testing.Scenarios;
 using Numbloom.Engine;
 
@@ -14,7 +15,7 @@ public class BoardTurnsScenarioTests
         Log.AddSink(log);
         try
         {
-            using var host = new HeadlessHost();
+            using var host = new HeadlessHost(new HeadlessOptions { Settings = ConsentUpFront.PublisherSettings });
             host.Renderer.Recording = false;
             var scenario = new BoardTurnsScenario { DriverTime = TimeSpan.FromSeconds(0.3) };
             scenario.Build(host);

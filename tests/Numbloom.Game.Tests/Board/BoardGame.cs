@@ -1,6 +1,7 @@
 using Numbloom.Engine;
 using Numbloom.Testing.Board;
 using Numbloom.Testing.Boot;
+using Numbloom.Testing.Consent;
 
 namespace Numbloom.Game.Tests.Board;
 
@@ -10,7 +11,7 @@ internal sealed class BoardGame : IDisposable
     public BoardGame(int seed = 7, bool guide = false)
     {
         FreshLaunch.Reset();
-        Host = new HeadlessHost(new HeadlessOptions { Seed = seed });
+        Host = new HeadlessHost(new HeadlessOptions { Seed = seed, Settings = ConsentUpFront.PublisherSettings });
         Log = new MemoryLogSink();
         Numbloom.Engine.Log.AddSink(Log);
         Driver = new BoardDriver(Host).Boot();

@@ -1,6 +1,7 @@
 using Numbloom.Engine;
 using Numbloom.Game.Tests.Audio;
 using Numbloom.Testing.Boot;
+using Numbloom.Testing.Consent;
 
 namespace Numbloom.Game.Tests.Screens;
 
@@ -12,10 +13,13 @@ namespace Numbloom.Game.Tests.Screens;
 internal sealed class ScreensGame : IDisposable
 {
     /// <param name="dataFolder">A store on disk; a relaunch on a folder that already holds a saved game keeps it.</param>
-    public ScreensGame(int diamonds = 40, int best = 0, string extraSave = "", Settings? settings = null, string? dataFolder = null)
+    /// <param name="firstLaunch">Leaves consent unanswered, so the consent dialog comes up as at a real first launch.</param>
+    public ScreensGame(int diamonds = 40, int best = 0, string extraSave = "", Settings? settings = null, string? dataFolder = null, bool firstLaunch = false,
+        IWebTransport? web = null)
     {
         FreshLaunch.Reset();
-        Host = new HeadlessHost(new HeadlessOptions { Audio = Audio, Settings = settings, DataFolder = dataFolder });
+        Host = new HeadlessHost(new HeadlessOptions { Audio = Audio, Settings = settings, DataFolder = dataFolder, Web = web });
+        if (!firstLaunch) ConsentUpFront.Script();
         Log.AddSink(Logs);
         if (!PlayerPrefs.HasKey(SaveKeys.Prefs.SaveData))
             PlayerPrefs.SetString(SaveKeys.Prefs.SaveData,

@@ -184,6 +184,25 @@ public sealed class NativePopupsTests : IDisposable
     }
 
     [Fact]
+    public void Popups_wait_while_another_platform_dialog_holds_the_screen_and_come_in_order_after_it()
+    {
+        var other = UiKit.Stretch("OtherDialog", UIManager.Instance.overlayRoot.gameObject);
+        Popups.ShowMessage("", "First", "OK", Call("first"), null);
+        _game.Host.StepSeconds(0.5f);
+        Popups.ShowMessage("", "Second", "OK", Call("second"), null);
+        _game.Host.StepSeconds(1f);
+        Assert.Null(NativePopupView.Front);
+        Assert.False(MobileNativePopupsController.isShowingNow);
+
+        other.SetActive(false);
+        Assert.True(_game.Host.StepUntil(() => NativePopupView.Front is not null, 30), "shown within the pause once the screen is free");
+        Assert.Equal("First", Front.Message);
+        _game.Host.KeyPress(KeyCode.Return);
+        Assert.True(_game.Host.StepUntil(() => NativePopupView.Front is not null, 60));
+        Assert.Equal("Second", Front.Message);
+    }
+
+    [Fact]
     public void The_preloader_covers_the_game_until_hidden_and_stays_under_an_alert()
     {
         Popups.ShowPreloader("Loading...");

@@ -71,9 +71,12 @@ public sealed class RateUsTests : IDisposable
 
     private void PastTheDelay() => Game.Host.StepSeconds(1.1f);
 
+    /// <summary>The analytics events the flow handed to the Firebase channel, in order.</summary>
     private List<string> Events => [.. Game.Logs.Lines.Select(l => l.Message)
-        .Where(m => m.StartsWith("Analytics [firebase]: ", StringComparison.Ordinal))
-        .Select(m => m["Analytics [firebase]: ".Length..].Split(' ')[0])];
+        .Where(m => m.StartsWith(EventLine, StringComparison.Ordinal))
+        .Select(m => m[EventLine.Length..])];
+
+    private const string EventLine = "Analytics [FirebaseLogger]: LogEvent: ";
 
     private static int Pref(string key) => PlayerPrefs.GetInt(key, -1);
 

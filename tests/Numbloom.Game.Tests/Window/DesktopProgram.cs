@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Numbloom.Testing.Consent;
 using Numbloom.Testing.Files;
 
 namespace Numbloom.Game.Tests.Window;
@@ -24,10 +25,14 @@ internal sealed class DesktopProgram : IDisposable
     /// <summary>The user settings that keep the simulated ads from filling, so that a window test meets no ad by surprise.</summary>
     public const string AdsOffSettings = "{\"ads\":{\"simulated\":{\"enabled\":false}}}";
 
-    public DesktopProgram()
+    private readonly bool _answerConsent;
+
+    /// <param name="firstLaunch">Leaves consent unanswered, so the consent dialog comes up as at a real first launch.</param>
+    public DesktopProgram(bool firstLaunch = false)
     {
         WorkFolder = Path.Combine(Path.GetTempPath(), "numbloom-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(WorkFolder);
+        _answerConsent = !firstLaunch;
     }
 
     /// <summary>A fresh folder for this test's data, script and screenshots; removed on dispose.</summary>
@@ -75,6 +80,8 @@ internal sealed class DesktopProgram : IDisposable
             UseShellExecute = false,
             WorkingDirectory = WorkFolder,
         };
+        // As a player who answered the consent dialog at an earlier launch.
+        if (_answerConsent) ConsentUpFront.Write(DataFolder);
         psi.ArgumentList.Add(LocateDll());
         psi.ArgumentList.Add("--data");
         psi.ArgumentList.Add(DataFolder);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Numbloom.Engine;
 using Numbloom.Game;
+using Numbloom.Testing.Consent;
 
 namespace Numbloom.Testing.Board;
 
@@ -38,6 +39,7 @@ public sealed class BoardDriver
     /// <summary>Loads the game's first scene into the host and runs its boot.</summary>
     public BoardDriver Boot()
     {
+        ConsentUpFront.Script();
         Host.World.LoadSceneNow(GameBoot.FirstScene());
         Host.Step();
         return this;

@@ -30,6 +30,8 @@ public static class FreshLaunch
         LocalizationController.ResetForTests();
         LanguageController.ResetForTests();
         DeviceLanguage.ResetForTests();
+        GDPRConsent.ResetForTests();
+        ConsentPlugin.Script = null;
         RemoteConfigStandIn.ScriptedFetch = null;
         FirebaseAppStandIn.ScriptedStatuses = [];
         MobileNativePopupsController.isShowingNow = false;

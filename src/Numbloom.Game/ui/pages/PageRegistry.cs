@@ -62,6 +62,7 @@ public static class PageRegistry
                 ("BG/Static_Image_Panel/Static_Row3/Static_Text", "language"),
                 ("BG/Static_Image_Panel/Static_Row4/Static_Text", "ads"),
                 ("BG/Static_Image_Panel/Static_Row5/Static_Text", "advertising_id"),
+                ("BG/Static_Image_Panel/Button_Privacy/Static_Text", "privacy_choices"),
                 ("Button_SoundOpen/Text", "on"),
                 ("Button_SoundClose/Text", "off"),
                 ("Button_MusicOpen/Text", "on"),

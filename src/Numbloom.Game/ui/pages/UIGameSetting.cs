@@ -7,8 +7,8 @@ namespace Numbloom.Game;
 /// The settings screen: the background track ("SoundOpen"), the sound effects ("MusicOpen") and
 /// vibration ("ShockOpen"), each with an "Open" button shown while it is on and a "Close" button shown
 /// while it is off; the language row, which works by itself; the ads switch (<see cref="AdsSwitch"/>),
-/// a pair like the first three; and the advertising id's reset, which asks first. A change is saved and
-/// heard at once.
+/// a pair like the first three; the advertising id's reset, which asks first; and the privacy row, which
+/// opens the consent plug-in's choices again. A change is saved and heard at once.
 /// </summary>
 public class UIGameSetting : BaseUIPage
 {
@@ -22,6 +22,7 @@ public class UIGameSetting : BaseUIPage
     public Button? adsOpen;
     public Button? adsClose;
     public Button? resetGaidBtn;
+    public Button? privacyBtn;
 
     public UIGameSetting() : base(UIPageType.Normal, UIPageMode.HideOther, UIPageCollider.None)
     {
@@ -41,7 +42,9 @@ public class UIGameSetting : BaseUIPage
         adsOpen = PageParts.Find<Button>(this, "Button_AdsOpen");
         adsClose = PageParts.Find<Button>(this, "Button_AdsClose");
         resetGaidBtn = PageParts.Find<Button>(this, "Button_ResetGaid");
+        privacyBtn = PageParts.Find<Button>(this, "BG/Static_Image_Panel/Button_Privacy");
         closeBtn?.onClick.AddListener(OnClose);
+        privacyBtn?.onClick.AddListener(OnPrivacy);
         // The click plays before the switch, so it is silent while the effects are being switched on.
         Bind(soundOpen, () => SetSoundState(0));
         Bind(soundClose, () => SetSoundState(1));
@@ -120,6 +123,13 @@ public class UIGameSetting : BaseUIPage
     {
         if (open is not null) TestExtend.SetActive(open, state == 1);
         if (close is not null) TestExtend.SetActive(close, state != 1);
+    }
+
+    /// <summary>The consent plug-in's dialog again; what the player changes reaches the consent component.</summary>
+    private void OnPrivacy()
+    {
+        TestExtend.PlayAudio(privacyBtn!);
+        ConsentPlugin.ShowChoices(GDPRConsent.instance!.gameObject.name);
     }
 
     private void OnClose()

@@ -7,19 +7,19 @@ namespace Numbloom.Game;
 /// <summary>
 /// The settings page: three rows, each with an "Open" button shown while its setting is on and a
 /// "Close" button shown while it is off, at the same spot, a fourth row choosing the language, a
-/// fifth switching ads the same way and a sixth resetting the advertising id. The saved "SoundOpen"
-/// switches the background track and "MusicOpen" the sound effects, so the rows are labelled for what
-/// they do.
+/// fifth switching ads the same way, a sixth resetting the advertising id and a seventh, pressed as a
+/// whole, that opens the privacy choices. The saved "SoundOpen" switches the background track and
+/// "MusicOpen" the sound effects, so the rows are labelled for what they do.
 /// </summary>
 internal static class UIGameSettingTemplate
 {
     public static Template Create() => new(nameof(UIGameSetting), Build);
 
     /// <summary>Rows from the page's centre; the panel sits <see cref="PanelY"/> off it, so the wells are that much higher in it.</summary>
-    private const float RowTop = 225f;
+    private const float PanelY = -60f;
+    private const float PanelHeight = 1664f;
+    private const float RowTop = PanelY + PanelHeight / 2 - 395f;
     private const float RowStep = 172f;
-    private const float PanelY = -130f;
-    private const float PanelHeight = 1500f;
     private const float RowHeight = 156f;
 
     private static GameObject Build()
@@ -38,6 +38,7 @@ internal static class UIGameSettingTemplate
         LanguageRow(root, panel, 3);
         Row(panel, 4, "Ads", Icons.Video, Palette.Gold);
         Row(panel, 5, "Advertising ID", Icons.Restart, Palette.Night);
+        PrivacyRow(panel, 6);
         UiKit.Label("Static_Text_Version", panel, "Numbloom 1.0", new Vector2(0, 48 - PanelHeight / 2), new Vector2(900, 60), TypeSizes.Small - 4, Palette.InkSoft);
 
         // The close button sits on the ground, drawn after the panel.
@@ -63,13 +64,24 @@ internal static class UIGameSettingTemplate
     }
 
     /// <summary>The row's shaded well with its round coloured badge and its label; returns the badge.</summary>
-    private static GameObject RowWell(GameObject panel, int row, string label, Color tint)
+    private static GameObject RowWell(GameObject panel, int row, string label, Color tint, string? name = null, float labelWidth = 360)
     {
-        var well = UiKit.Panel("Static_Row" + row, panel, new Vector2(0, RowY(row) - PanelY), new Vector2(940, RowHeight), Palette.CreamShade, shadow: false);
+        var well = UiKit.Panel(name ?? "Static_Row" + row, panel, new Vector2(0, RowY(row) - PanelY), new Vector2(940, RowHeight), Palette.CreamShade, shadow: false);
         var dot = UiKit.Panel("Static_Image_Icon", well, new Vector2(-370, 0), new Vector2(136, 136), tint, shadow: false);
         dot.GetComponent<PanelImage>()!.SetCornerRadius(68);
-        UiKit.Label("Static_Text", well, label, new Vector2(-110, 0), new Vector2(360, 120), TypeSizes.Body + 8, Palette.Ink, anchor: TextAnchor.MiddleLeft);
+        UiKit.Label("Static_Text", well, label, new Vector2(labelWidth / 2 - 290, 0), new Vector2(labelWidth, 120), TypeSizes.Body + 8, Palette.Ink, anchor: TextAnchor.MiddleLeft);
         return dot;
+    }
+
+    /// <summary>The privacy row: the whole well is its button, with a lock badge and an arrow at its end.</summary>
+    private static void PrivacyRow(GameObject panel, int row)
+    {
+        var dot = RowWell(panel, row, "Privacy choices", Palette.Gold, "Button_Privacy", 640);
+        UiKit.IconImage("Static_Image", dot, Icons.Lock, Vector2.Zero, new Vector2(90, 90));
+        var well = dot.transform.parent!.gameObject;
+        var button = well.AddComponent<Button>();
+        button.targetGraphic = well.GetComponent<Image>();
+        UiKit.IconImage("Static_Image_Arrow", well, Icons.Play, new Vector2(400, 0), new Vector2(56, 56), Palette.Ink);
     }
 
     /// <summary>

@@ -1,0 +1,81 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Numbloom.Engine;
+
+namespace Numbloom.Game;
+
+/// <summary>
+/// The consent plug-in's own small file in the data folder, "consent.json", written durably (with a
+/// backup). A file that does not parse is set aside byte for byte with one warning, and the backup is
+/// used, or the player is asked again.
+/// </summary>
+public static class ConsentAnswersFile
+{
+    public const string FileName = "consent.json";
+
+    private const int Format = 1;
+
+    public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
+
+    /// <summary>The stored answers, or null when there are none that parse.</summary>
+    public static ConsentAnswers? Load(string path, IClock clock)
+    {
+        var target = Path.GetFullPath(path);
+        var damaged = new List<string>(2);
+        ConsentAnswers? found = null;
+        foreach (var file in (string[])[target, target + DurableFile.BackupSuffix])
+        {
+            byte[] bytes;
+            try
+            {
+                bytes = File.ReadAllBytes(file);
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                continue;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Consent: could not read {file}: {e.Message}");
+                continue;
+            }
+            found = Parse(bytes);
+            if (found is not null) break;
+            damaged.Add(file);
+        }
+        if (damaged.Count > 0)
+        {
+            var used = found is null ? "the player is asked again" : $"using {target + DurableFile.BackupSuffix}";
+            Log.Warning($"Consent: {string.Join(", ", damaged)} could not be parsed and was set aside as {DamagedFiles.SetAside(damaged, clock.UtcNow)}; {used}.");
+        }
+        return found;
+    }
+
+    /// <summary>Writes <paramref name="answers"/>; throws the usual I/O exceptions.</summary>
+    public static void Save(string path, ConsentAnswers answers)
+    {
+        var json = new JsonObject { ["format"] = Format, ["ads"] = answers.Ads, ["analytics"] = answers.Analytics };
+        DurableFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(json));
+    }
+
+    private static ConsentAnswers? Parse(byte[] bytes)
+    {
+        try
+        {
+            if (JsonNode.Parse(bytes) is not JsonObject o || o["format"]?.GetValueKind() != JsonValueKind.Number || (int)o["format"]! != Format)
+                return null;
+            return Flag(o["ads"]) is { } ads && Flag(o["analytics"]) is { } analytics ? new ConsentAnswers(ads, analytics) : null;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    private static bool? Flag(JsonNode? node) => node?.GetValueKind() switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => null,
+    };
+}
