@@ -37,9 +37,9 @@ internal sealed class AdsGame : IDisposable
     public AdsGame(int diamonds = 40, int best = 0, string extraSave = "", string? settings = null, bool fillAll = true, IWebTransport? web = null)
     {
         FreshLaunch.Reset();
-        Host = new HeadlessHost(new HeadlessOptions { Settings = Settings.FromJson(settings ?? AdSettings()), Web = web });
         ConsentUpFront.Script();
         NoVpnUpFront.Script();
+        Host = new HeadlessHost(new HeadlessOptions { Settings = Settings.FromJson(settings ?? AdSettings()), Web = web });
         Log.AddSink(Logs);
         PlayerPrefs.SetString(SaveKeys.Prefs.SaveData,
             $"{{\"FirstLogin\":0,\"GiveToken\":1,\"GameCourse\":1,\"PlayerToken\":{diamonds},\"PlayerScore\":{best}{extraSave}}}");

@@ -6,9 +6,9 @@ namespace Numbloom.Game;
 /// <summary>
 /// The settings screen: the background track ("SoundOpen"), the sound effects ("MusicOpen") and
 /// vibration ("ShockOpen"), each with an "Open" button shown while it is on and a "Close" button shown
-/// while it is off; the language row, which works by itself; the privacy row, which opens the consent
-/// plug-in's choices again; the ads switch (<see cref="AdsSwitch"/>), a pair like the first three; and
-/// the advertising id's reset, which asks first. A change is saved and heard at once.
+/// while it is off; the language row, which works by itself; the ads switch (<see cref="AdsSwitch"/>),
+/// a pair like the first three; the advertising id's reset, which asks first; and the privacy row, which
+/// opens the consent plug-in's choices again. A change is saved and heard at once.
 /// </summary>
 public class UIGameSetting : BaseUIPage
 {
@@ -21,8 +21,8 @@ public class UIGameSetting : BaseUIPage
     public Button? shockClose;
     public Button? adsOpen;
     public Button? adsClose;
-    public Button? privacyBtn;
     public Button? resetGaidBtn;
+    public Button? privacyBtn;
 
     public UIGameSetting() : base(UIPageType.Normal, UIPageMode.HideOther, UIPageCollider.None)
     {
@@ -41,8 +41,8 @@ public class UIGameSetting : BaseUIPage
         shockClose = PageParts.Find<Button>(this, "Button_ShockClose");
         adsOpen = PageParts.Find<Button>(this, "Button_AdsOpen");
         adsClose = PageParts.Find<Button>(this, "Button_AdsClose");
-        privacyBtn = PageParts.Find<Button>(this, "BG/Static_Image_Panel/Button_Privacy");
         resetGaidBtn = PageParts.Find<Button>(this, "Button_ResetGaid");
+        privacyBtn = PageParts.Find<Button>(this, "BG/Static_Image_Panel/Button_Privacy");
         closeBtn?.onClick.AddListener(OnClose);
         privacyBtn?.onClick.AddListener(OnPrivacy);
         // The click plays before the switch, so it is silent while the effects are being switched on.
