@@ -22,6 +22,8 @@ public sealed partial class SegmentsWindowTests
         {
             ["ads"] = new JsonObject { ["simulated"] = new JsonObject { ["enabled"] = false } },
             ["services"] = new JsonObject { ["host"] = server.Host },
+            // The VPN check's layer is gone before the script's first click.
+            ["vpnCheck"] = new JsonObject { ["firstCheckSeconds"] = 0 },
         }.ToJsonString());
         var idFile = Path.Combine(program.DataFolder, AdvertisingIdFile.FileName);
 
