@@ -124,6 +124,22 @@ public sealed class VpnCheckTests
     }
 
     [Fact]
+    public void A_press_on_the_layer_reaches_nothing_under_it_and_starts_the_check_over_with_a_new_request()
+    {
+        using var game = new VpnGame(WithVpn);
+        game.Web.Hold = _ => true;
+        game.Headless.StepSeconds(2.2f);
+        Assert.Single(game.Checks);
+
+        game.Headless.ClickOn("UIRoot/NormalRoot/UIGameStart/Anchors_Down/Button_Start");
+        game.Headless.Step();
+        Assert.Equal(2, game.Checks.Count);
+        Assert.True(VpnGame.Blocked);
+        game.Headless.StepSeconds(1f);
+        Assert.Equal(GameStateEnum.Start, GameStateManager.Instance.curGameState!.state);
+    }
+
+    [Fact]
     public void Backing_out_of_the_vpn_message_quits_the_app()
     {
         using var game = new VpnGame(WithVpn, _ => VpnGame.Refused);
