@@ -25,6 +25,7 @@ public static class GameScene
         _ = FacebookEventLogger.Instance;
         _ = FirebaseLogger.Instance;
         _ = FirebaseCrashlytics.Instance;
+        _ = NetworkStatsSender.Instance;
         // The ad glue persists; a reloaded scene's copy gives way to the first one.
         new GameObject(nameof(AdsControl)).AddComponent<AdsControl>();
         var entry = new GameObject(nameof(GameLogic));
