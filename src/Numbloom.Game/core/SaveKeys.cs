@@ -100,6 +100,8 @@ public static class SaveKeys
         public const string LocalizationSelected = "LocalizationSelected";
         /// <summary>Interstitial requests since the last one shown, 0 to 2: every third asks for one.</summary>
         public const string AdsCounter = "AdsCounter";
+        /// <summary>Successful logins through the login button, 0 and up; the button is offered only while it is 0.</summary>
+        public const string FacebookLoginsCount = "facebook_logins_count";
         /// <summary>1 when analytics were enabled at the end of an earlier launch; read only, missing means 0.</summary>
         public const string AnalyticsEnabledLastTime = "_isAnalyticsEnabledLastTime";
     }
