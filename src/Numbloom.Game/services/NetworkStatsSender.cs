@@ -12,7 +12,8 @@ namespace Numbloom.Game;
 /// </summary>
 /// <remarks>
 /// Values in the address are escaped, so a name or value with "&amp;", "=" or a space cannot change
-/// which parameters the server reads. With no stats host and no services host set nothing is sent.
+/// which parameters the server reads. A refused analytics verdict drops the reports (unless the channel
+/// ignores consent). With no stats host and no services host set nothing is sent.
 /// </remarks>
 public sealed partial class NetworkStatsSender : GdprDependAnalyticsService<NetworkStatsSender, string>
 {
@@ -119,6 +120,13 @@ public sealed partial class NetworkStatsSender : GdprDependAnalyticsService<Netw
 
     protected override void SendEvent(string name, string parameters)
     {
+        // The queue lets reports through once the verdict is in, whatever it was; with no SDK of its own
+        // to obey a refusal, this channel drops them itself.
+        if (!_isConsentAllowed)
+        {
+            Log("No analytics consent: the report is not sent.");
+            return;
+        }
         Engine.Log.Info(LogPrefix + "RequestString = " + parameters);
         if (_serverList[_server].Length == 0)
         {
