@@ -3,25 +3,42 @@ using Numbloom.Engine;
 namespace Numbloom.Game;
 
 /// <summary>
-/// The entry point of the ad layer. Until the mediation SDK reports ready the manager is not
-/// initialised: no unit is ready, show requests are logged and dropped, and no ad callback runs;
-/// banners asked for meanwhile wait and show once it is.
+/// The entry point of the ad layer: owns the ad configuration in force, starts the mediation SDK
+/// (<see cref="MediationSdk.Current"/>), initialises the units once the SDK reports ready, and offers
+/// the show, hide and query operations. The game asks <see cref="Current"/>, which may be a wrapper
+/// that adds a policy in front of this manager.
 /// </summary>
-/// <remarks>
-/// This desktop build has no mediation SDK yet, so the manager stays uninitialised. The ads-not-ready
-/// notice goes to the log: there is no native popup service to show it in.
-/// </remarks>
-public sealed class AdNetworksManager : SingletonMono<AdNetworksManager>, IAdnetworksManager
+public sealed partial class AdNetworksManager : SingletonMono<AdNetworksManager>, IAdnetworksManager, IAdnetworksInitializer
 {
+    private const string LogPrefix = "### [ADS]: ";
+
     public const string MESSAGE_ADS_NOT_READY = "Ads are not ready. Please wait and try again.";
 
-    private static IAdnetworksManager? _currentManager;
-    private static bool _isLogging;
+    /// <summary>A predicate that says whether ads are allowed now.</summary>
+    public delegate bool BoolDelegate();
 
+    /// <summary>The configuration used when none is given; read from the "ads" settings when the scene set none.</summary>
+    public AdsSettings? settingsDefault;
+    private AdsSettings? _adsSettingsToUse;
+    public bool autoInitialize = true;
+    private readonly AdNetworksHelper _helper;
+    private AllInOneMainThreadDispatcher? _mainThreadDispatcher;
+    public bool isShowBannerOverlay = true;
+    public bool isShowBannerOverlayAlways = true;
+    private GameObject? _bannerOverlay;
     public bool _isLog = true;
+    public bool isMaxDebugging;
+    private bool _isNotReadyDebug;
+    private readonly List<BoolDelegate> _isAdsAllowed = [];
+    private bool _isEnabledOnce;
 
-    /// <summary>True once the units have been initialised after the SDK reported ready; without an SDK, never.</summary>
-    public bool IsInitialized => false;
+    private static bool _isLogging;
+    private static IAdnetworksManager? _currentManager;
+
+    /// <summary>Raised just before a full-screen ad is asked to show.</summary>
+    public event Action? onPauseForAds;
+
+    public AdNetworksManager() => _helper = new AdNetworksHelper(this);
 
     /// <summary>The manager the game asks: the one set first, else this singleton.</summary>
     public static IAdnetworksManager Current
@@ -44,63 +61,120 @@ public sealed class AdNetworksManager : SingletonMono<AdNetworksManager>, IAdnet
         }
     }
 
-    /// <summary>Forgets the chosen manager between test worlds.</summary>
-    internal static void ResetForTests()
+    public AdsSettings SettingsDefault
     {
-        _currentManager = null;
-        _isLogging = false;
+        get => settingsDefault ??= AdsSceneSettings.Read(Application.Settings);
+        set { }
+    }
+
+    /// <summary>The configuration in force, or none before the first <see cref="Initialize(AdsSettings, bool)"/> and after <see cref="Reset"/>.</summary>
+    public AdsSettings? adUnitsCurrent => _adsSettingsToUse;
+
+    public AdNetworksHelper helper => _helper;
+
+    public AllInOneMainThreadDispatcher mainThreadDispatcher
+    {
+        get
+        {
+            if (EngineObject.IsAlive(_mainThreadDispatcher)) return _mainThreadDispatcher!;
+            _mainThreadDispatcher = GetComponent<AllInOneMainThreadDispatcher>() ?? AddComponent<AllInOneMainThreadDispatcher>();
+            return _mainThreadDispatcher;
+        }
+    }
+
+    /// <summary>Every unit reports "not loaded" while set.</summary>
+    public bool isBlockLoading
+    {
+        get => _isNotReadyDebug;
+        set
+        {
+            _isNotReadyDebug = value;
+            if (_adsSettingsToUse is not null) _adsSettingsToUse.isNotReadyDebug = value;
+        }
     }
 
     public static void Log(string msg)
     {
-        if (_isLogging) global::Numbloom.Engine.Log.Info("### [ADS]: " + msg);
+        if (_isLogging) global::Numbloom.Engine.Log.Info(LogPrefix + msg);
     }
 
     protected override void AwakeSingleton()
     {
         _isLogging = _isLog;
         Log("Awake Adnetworks");
+        if (autoInitialize && !IsInitialized) Initialize(SettingsDefault, true);
+        if (isShowBannerOverlay && isShowBannerOverlayAlways) _showBannerOverlayNow = true;
     }
 
-    public void ShowBanner(string name = "", string placement = "", bool isForced = false)
+    protected override void OnEnable()
     {
-        Log("Show Banner (s) " + name + " " + placement + " " + Time.time);
-        StartCoroutine(ShowBannerWhenReady(name, placement, isForced));
+        if (_isEnabledOnce) return;
+        _isEnabledOnce = true;
+        Placements.RetrievePlacements();
     }
 
-    public void HideBanner() => Log("Hide Banner ? " + IsInitialized);
+    public void AddAdsAllowChecker(BoolDelegate act) => _isAdsAllowed.Add(act);
 
-    public void ShowInterstitial(string name = "") => _ShowInterstitial(null, name, false);
-
-    public void ShowInterstitial(Action? onAdClosed, string identifier = "") => _ShowInterstitial(onAdClosed, identifier, false);
-
-    public void ShowRewardedVideo(Action<bool>? onRewardVideoWatched, string identifier = "", bool isForced = false, string placement = "",
-        Action? onShowingError = null)
+    /// <summary>True with no predicate; otherwise every predicate runs and the last one answers.</summary>
+    public bool IsAdsAllowed()
     {
-        Log("Show RewardedVideo...");
-        ShowPopupAdsNotReady();
+        var allowed = true;
+        foreach (var check in _isAdsAllowed) allowed = check();
+        return allowed;
     }
 
-    // No unit exists before the SDK does, so none is ever loaded.
-    public bool IsInterstitialLoaded(string name = "") => false;
+    public void TriggerPauseForAds()
+    {
+        Log("Trigger paause for ads");
+        if (onPauseForAds is null) return;
+        Log("Triggered paause for ads OK");
+        onPauseForAds();
+    }
 
-    public bool IsRewardedVideoReady(string name = "") => false;
-
-    public bool RewardedVideoLoaded(string name = "") => false;
+    /// <summary>Hides the banners and lets go of the configuration's units; <see cref="IsInitialized"/> stays as it was.</summary>
+    public void Reset()
+    {
+        Log("Reset");
+        HideBanner();
+        if (_adsSettingsToUse is null) return;
+        _adsSettingsToUse.Dispose();
+        _adsSettingsToUse = null;
+    }
 
     public void ShowPopupAdsNotReady() => Log(MESSAGE_ADS_NOT_READY);
 
-    private void _ShowInterstitial(Action? onAdClosed, string identifier, bool isForced)
+    public void SetBannerOverlay(bool isBannerShowing)
     {
-        Log("Show Interstitial ...");
-        Log("Not initialized!");
+        if (isShowBannerOverlay) _showBannerOverlayNow = isBannerShowing;
     }
 
-    private System.Collections.IEnumerator ShowBannerWhenReady(string name, string placement, bool isForced)
+    /// <summary>The banner backdrop: made under the manager on first use, then switched on and off.</summary>
+    private bool _showBannerOverlayNow
     {
-        Log("Waiting for init");
-        while (!IsInitialized) yield return null;
-        Log("Show Banner after waitInit ");
-        ShowBanner(name, placement, isForced);
+        get => EngineObject.IsAlive(_bannerOverlay) && _bannerOverlay!.activeSelf;
+        set
+        {
+            if (!EngineObject.IsAlive(_bannerOverlay))
+            {
+                _bannerOverlay = new GameObject("BannerOverlay");
+                PacingLink.AddBannerOverlay(_bannerOverlay);
+                _bannerOverlay.transform.SetParent(transform, false);
+            }
+            _bannerOverlay!.SetActive(value);
+        }
+    }
+
+    /// <summary>Forgets the chosen manager and every value the ad layer keeps for the process, between test worlds.</summary>
+    internal static void ResetForTests()
+    {
+        _currentManager = null;
+        _isLogging = false;
+        MediationSdk.Current = null;
+        Placements.ResetForTests();
+        AllInOneMainThreadDispatcher.ResetForTests();
+        AdUnit.ResetForTests();
+        AdUnitDelayed.ResetForTests();
+        AdsIntervals.ResetForTests();
+        IntervalsSettings.ResetForTests();
     }
 }

@@ -49,21 +49,37 @@ public sealed class AdsControl : SingletonMono<AdsControl>
 
     public bool GetRewardAvailable() => AdNetworksManager.Current.RewardedVideoLoaded("");
 
-    /// <summary>Shows a rewarded video when one is ready; <paramref name="rewardedCallback"/> runs once it has been watched.</summary>
-    public void ShowRewardedVideo(Action rewardedCallback)
+    /// <summary>
+    /// Shows a rewarded video when one is ready; <paramref name="rewardedCallback"/> runs once it has been
+    /// watched. With none ready the player is told so (the ads-not-ready popup) and false comes back.
+    /// </summary>
+    public bool ShowRewardedVideo(Action rewardedCallback)
     {
-        if (!GetRewardAvailable()) return;
+        if (!OfferVideo()) return false;
         AdNetworksManager.Current.ShowRewardedVideo(isShowed =>
         {
             if (isShowed) rewardedCallback();
         }, "", false, "", null);
+        return true;
     }
 
-    /// <summary>Shows a rewarded video when one is ready and grants the reward of <paramref name="type"/> once it has been watched.</summary>
-    public void ShowRewardedVideo(string type)
+    /// <summary>
+    /// Shows a rewarded video when one is ready and grants the reward of <paramref name="type"/> once it has
+    /// been watched. With none ready the player is told so (the ads-not-ready popup) and false comes back.
+    /// </summary>
+    public bool ShowRewardedVideo(string type)
     {
-        if (!GetRewardAvailable()) return;
+        if (!OfferVideo()) return false;
         AdNetworksManager.Current.ShowRewardedVideo(isShowed => Grant(type, isShowed), "", false, "", null);
+        return true;
+    }
+
+    // A video button that does nothing at all leaves the player guessing; the manager's notice says why.
+    private bool OfferVideo()
+    {
+        if (GetRewardAvailable()) return true;
+        AdNetworksManager.instance?.ShowPopupAdsNotReady();
+        return false;
     }
 
     /// <summary>

@@ -3,7 +3,6 @@ using Numbloom.Engine;
 namespace Numbloom.Game;
 
 /// <summary>What the game asks of the ad layer; <see cref="AdNetworksManager.Current"/> is the one to ask.</summary>
-/// <remarks>The unit getters join this surface with the ad units themselves.</remarks>
 public interface IAdnetworksManager
 {
     GameObject gameObject { get; }
@@ -25,4 +24,11 @@ public interface IAdnetworksManager
     bool IsRewardedVideoReady(string name = "");
 
     bool RewardedVideoLoaded(string name = "");
+
+    /// <summary>The banner unit for <paramref name="name"/> (an empty or unknown name gives the default unit), or none before initialisation.</summary>
+    BannerAdUnit? GetBanner(string name = "");
+
+    InterstitialAdUnit? GetInterstitial(string name);
+
+    RewardedAdUnit? GetRewardedVideo(string name);
 }

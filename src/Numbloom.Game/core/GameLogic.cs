@@ -40,7 +40,7 @@ public class GameLogic : Behaviour
         InitLoad();
         if (!isStarted)
         {
-            // The rate-us flow's start event joins here with that flow.
+            RateUsPopupController.instance!.OpinionDialogShow(true, 0f);
             isStarted = true;
             UIGameSaveNotice.ShowIfUnsaved();
         }

@@ -25,9 +25,18 @@ public static class GameScene
         _ = FacebookEventLogger.Instance;
         _ = FirebaseLogger.Instance;
         _ = FirebaseCrashlytics.Instance;
-        _ = NetworkStatsSender.Instance;
-        // The ad glue persists; a reloaded scene's copy gives way to the first one.
+        // The ad manager starts the mediation SDK it finds here; on the desktop that is the simulated one.
+        MediationSdk.Current = SimulatedMediationSdk.Instance;
+        // The ad manager starts itself from the "ads" settings; a reloaded scene's copy gives way to the first one.
+        new GameObject(nameof(AdNetworksManager)).AddComponent<AdNetworksManager>();
+        // The ad glue and the rate-us flow persist; a reloaded scene's copies give way to the first ones.
         new GameObject(nameof(AdsControl)).AddComponent<AdsControl>();
+        new GameObject(nameof(RateUsPopupController)).AddComponent<RateUsPopupController>();
+        AdsPacingScene.Build();
+        // The advertising id is asked for at once; the segment lookup waits for it.
+        _ = GAIDGetter.Instance;
+        _ = GAIDUserSegments.Instance;
+        _ = NetworkStatsSender.Instance;
         var entry = new GameObject(nameof(GameLogic));
         entry.AddComponent<GameLogic>();
         if (!string.IsNullOrEmpty(soloPage)) entry.AddComponent<SoloPage>().PageName = soloPage;

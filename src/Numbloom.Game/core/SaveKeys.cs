@@ -104,5 +104,30 @@ public static class SaveKeys
         public const string FacebookLoginsCount = "facebook_logins_count";
         /// <summary>1 when analytics were enabled at the end of an earlier launch; read only, missing means 0.</summary>
         public const string AnalyticsEnabledLastTime = "_isAnalyticsEnabledLastTime";
+        /// <summary>The player's rate-us draw, 1 to 99, written once: asked when the remote percentage reaches it.</summary>
+        public const string RateUsPercent = "RATE_US_PERCENT";
+        /// <summary>1 once the player answered "No" to either rate-us dialog: never asked again.</summary>
+        public const string UserSayNo = "USER_SAY_NO";
+        /// <summary>1 once the player chose to rate the game: never asked again.</summary>
+        public const string RateUsAlreadyRated = "RateUs_alreadyRated";
+        /// <summary>Rate-us events counted towards the next ask, when the count is kept between sessions.</summary>
+        public const string RateUsEventsCounter = "RateUsEventsCounter";
+        /// <summary>The player's ads switch on the settings page: 1 on, 0 off; absent means the settings file decides.</summary>
+        public const string AdsOn = "AdsOn";
+        /// <summary>The install's first launch, as a round-trip UTC date-time text.</summary>
+        public const string FirstLaunchDate = "FIRST_LAUNCH_DATE";
+        /// <summary>Through <see cref="PlayerPrefsManager"/>'s prefix: the ad display counter keys written since the last daily reset, joined by ",".</summary>
+        public const string AdCapKeys = "adnmc_keys";
+        /// <summary>Through <see cref="PlayerPrefsManager"/>'s prefix, as a date-time: the last daily reset of the ad display counters.</summary>
+        public const string AdCapResetTime = "adnmc_time";
+        /// <summary>The postfix of an ad unit's stored show total.</summary>
+        public const string AdUnitCounterShow = "show";
+        /// <summary>The postfix of an ad unit's stored click total.</summary>
+        public const string AdUnitCounterClick = "click";
+        /// <summary>The postfix of a rewarded unit's stored reward total.</summary>
+        public const string AdUnitCounterReward = "rew";
+
+        /// <summary>An ad unit's stored total: "c_" + kind word + "_" + unit name + "_" + postfix, an integer.</summary>
+        public static string AdUnitCounter(string unitName, string name, string postfix) => "c_" + unitName + "_" + name + "_" + postfix;
     }
 }

@@ -17,20 +17,36 @@ public sealed class PlatformUtil
     public static PlatformUtil Instance() => _instance ??= new PlatformUtil();
 
     /// <summary>
-    /// Opens the app's page in the store: the setting "store.host" (the base address of the store's app
-    /// pages, such as "https://store.example/apps/") + "details?id=" + the setting "store.packageId".
-    /// Anything but an http or https address is refused with a warning.
+    /// The app's page in the store: the setting "store.host" (the base address of the store's app pages,
+    /// such as "https://store.example/apps/") + "details?id=" + the setting "store.packageId"; empty when
+    /// either setting is missing.
     /// </summary>
+    public static string StorePageAddress
+    {
+        get
+        {
+            var host = Application.Settings.GetString(StoreHostKey, "");
+            var packageId = Application.Settings.GetString(StorePackageIdKey, "");
+            if (host.Length == 0 || packageId.Length == 0) return "";
+            return (host.EndsWith('/') ? host : host + "/") + "details?id=" + Uri.EscapeDataString(packageId);
+        }
+    }
+
+    /// <summary>Opens the app's page in the store (<see cref="StorePageAddress"/>).</summary>
     public void OnGoAppStore()
     {
-        var host = Application.Settings.GetString(StoreHostKey, "");
-        var packageId = Application.Settings.GetString(StorePackageIdKey, "");
-        if (host.Length == 0 || packageId.Length == 0)
+        var address = StorePageAddress;
+        if (address.Length == 0)
         {
             Log.Warning($"Store page: the settings \"{StoreHostKey}\" and \"{StorePackageIdKey}\" are needed to open it.");
             return;
         }
-        var address = (host.EndsWith('/') ? host : host + "/") + "details?id=" + Uri.EscapeDataString(packageId);
+        OnGoAppStore(address);
+    }
+
+    /// <summary>Opens a store page; anything but an http or https address is refused with a warning.</summary>
+    public void OnGoAppStore(string address)
+    {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri)
             || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp)
             || uri.Host.Length == 0)

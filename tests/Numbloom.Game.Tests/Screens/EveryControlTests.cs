@@ -62,6 +62,7 @@ public class EveryControlTests
         new("settings off", nameof(UIGameSetting), s =>
         {
             foreach (var key in new[] { SaveKeys.SoundOpen, SaveKeys.MusicOpen, SaveKeys.ShockOpen }) ScreensGame.Save.SaveData(key, 0);
+            AdsSwitch.Set(false);
             s.Click<UIGameStart>("Anchors_Down/Button_Settings");
             s.Host.StepSeconds(0.5f);
         }),
@@ -214,7 +215,7 @@ public class EveryControlTests
     }
 
     /// <summary>What a press can change that a player notices.</summary>
-    private sealed record Effects(string Pages, string Saved, GameStateEnum State, int Sounds, int Urls, string Clipboard, int Ads, bool Expanded)
+    private sealed record Effects(string Pages, string Saved, GameStateEnum State, int Sounds, int Urls, string Clipboard, int Ads, bool Expanded, bool AdsOn)
     {
         public static Effects Read(ScreensGame s)
         {
@@ -229,7 +230,7 @@ public class EveryControlTests
             ui.root.gameObject.GetComponentsInChildren(false, dropdowns);
             return new Effects(pages.ToString(), PlayerPrefs.GetString(SaveKeys.Prefs.SaveData), ScreensGame.State, sounds,
                 s.Host.Platform.OpenedUrls.Count, s.Host.Platform.Clipboard ?? "", s.Ads.VideosShown + s.Ads.Interstitials.Count,
-                dropdowns.Any(d => d.IsExpanded));
+                dropdowns.Any(d => d.IsExpanded), AdsSwitch.IsOn);
         }
     }
 }

@@ -114,7 +114,7 @@ public class RevivePageTests
     }
 
     [Fact]
-    public void A_video_revive_is_granted_when_the_video_is_asked_for_and_its_end_grants_nothing_more()
+    public void A_video_revive_comes_only_with_a_video_watched_to_the_end_and_one_closed_early_leaves_the_offer_open()
     {
         using var s = Failed(2);
         s.Click<UIGameResurrection>(WatchAds);
@@ -124,13 +124,18 @@ public class RevivePageTests
         s.Ads.VideoReady = true;
         s.Host.StepSeconds(0.5f);
         s.Click<UIGameResurrection>(WatchAds);
-        Assert.Equal((1, 1), (s.Ads.VideosShown, ScreensGame.Game.ReviveCount));
+        Assert.Equal((1, 2), (s.Ads.VideosShown, ScreensGame.Game.ReviveCount));
         Assert.True(s.Logs.Contains(UIGameResurrection.ShowRewardVideoLog));
+        s.Ads.EndVideo(watched: false);
+        s.Host.StepSeconds(1f);
+        Assert.True(ScreensGame.Shown<UIGameResurrection>());
+        Assert.Equal(2, ScreensGame.Game.ReviveCount);
 
+        s.Click<UIGameResurrection>(WatchAds);
         s.Ads.EndVideo(watched: true);
         s.Host.StepSeconds(1f);
 
-        Assert.Equal(1, ScreensGame.Game.ReviveCount);
+        Assert.Equal((2, 1), (s.Ads.VideosShown, ScreensGame.Game.ReviveCount));
         Assert.Equal(GameStaticData.CardCount, ScreensGame.Game.cardCtrls.Count);
         Assert.False(ScreensGame.Shown<UIGameResurrection>());
         Assert.True(ScreensGame.Game.isDrag);

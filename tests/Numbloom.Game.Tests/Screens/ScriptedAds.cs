@@ -13,6 +13,8 @@ internal sealed class ScriptedAds : Behaviour, IAdnetworksManager
     /// <summary>Puts a new manager in front of the real one for this world.</summary>
     public static ScriptedAds Install()
     {
+        // The first manager set stays current, so the scene's cap wrapper gives way first.
+        if (GameObject.FindObjectOfType<AdNetworksManagerCap>() is { } cap) EngineObject.DestroyImmediate(cap.gameObject);
         var ads = new GameObject(nameof(ScriptedAds)).AddComponent<ScriptedAds>();
         AdNetworksManager.Current = ads;
         return ads;
@@ -50,4 +52,10 @@ internal sealed class ScriptedAds : Behaviour, IAdnetworksManager
     public bool IsRewardedVideoReady(string name = "") => VideoReady;
 
     public bool RewardedVideoLoaded(string name = "") => VideoReady;
+
+    public BannerAdUnit? GetBanner(string name = "") => null;
+
+    public InterstitialAdUnit? GetInterstitial(string name) => null;
+
+    public RewardedAdUnit? GetRewardedVideo(string name) => null;
 }

@@ -41,6 +41,8 @@ public class TemplatesHomeAndOtherTests
         { nameof(UIGameSetting), "Button_MusicClose", typeof(Button) },
         { nameof(UIGameSetting), "Button_ShockOpen", typeof(Button) },
         { nameof(UIGameSetting), "Button_ShockClose", typeof(Button) },
+        { nameof(UIGameSetting), "Button_AdsOpen", typeof(Button) },
+        { nameof(UIGameSetting), "Button_AdsClose", typeof(Button) },
         { nameof(UIGameTips), "Text/Text_Tips", typeof(Text) },
         { nameof(UIGameTips), "Static_Image", typeof(Button) },
         { nameof(UIGameCourse), "Image_Finger01", typeof(Image) },
@@ -206,6 +208,7 @@ public class TemplatesHomeAndOtherTests
     [InlineData("Button_Sound")]
     [InlineData("Button_Music")]
     [InlineData("Button_Shock")]
+    [InlineData("Button_Ads")]
     public void A_setting_shows_its_open_button_and_keeps_the_close_one_in_the_same_spot(string name)
     {
         using var host = new HeadlessHost();

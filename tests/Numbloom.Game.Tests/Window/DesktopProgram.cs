@@ -12,13 +12,18 @@ internal sealed record DesktopRun(int ExitCode, string StandardOutput, string St
 
 /// <summary>
 /// Starts the built desktop program (Numbloom.Desktop.dll, built through the test project's reference)
-/// in a temporary data folder, waits for it with a timeout and collects what it printed.
+/// in a temporary data folder, waits for it with a timeout and collects what it printed. Ads are off
+/// (<see cref="AdsOffSettings"/> as the data folder's settings file) unless the test writes a settings
+/// file of its own there first.
 /// </summary>
 internal sealed class DesktopProgram : IDisposable
 {
     public const string RequireWindowVariable = "NUMBLOOM_REQUIRE_WINDOW";
 
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    /// <summary>The user settings that keep the simulated ads from filling, so that a window test meets no ad by surprise.</summary>
+    public const string AdsOffSettings = "{\"ads\":{\"simulated\":{\"enabled\":false}}}";
 
     private readonly bool _answerConsent;
 
@@ -62,6 +67,12 @@ internal sealed class DesktopProgram : IDisposable
 
     public DesktopRun Run(IEnumerable<string> args, IEnumerable<string>? removeVariables = null, IReadOnlyDictionary<string, string>? setVariables = null)
     {
+        var userSettings = Path.Combine(DataFolder, "settings.json");
+        if (!File.Exists(userSettings))
+        {
+            Directory.CreateDirectory(DataFolder);
+            File.WriteAllText(userSettings, AdsOffSettings);
+        }
         var psi = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,

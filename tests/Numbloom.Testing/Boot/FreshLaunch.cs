@@ -24,6 +24,8 @@ public static class FreshLaunch
         Singletion<DynamicUISpriteManager>.ResetForTests();
         GamePoolManager.ResetForTests();
         AdNetworksManager.ResetForTests();
+        AdsIntervals.ResetForTests();
+        IntervalsSettings.ResetForTests();
         CardCtrl.adsTime = 0f;
         LocalizationController.ResetForTests();
         LanguageController.ResetForTests();
@@ -33,5 +35,9 @@ public static class FreshLaunch
         FacebookLogin.Script = null;
         RemoteConfigStandIn.ScriptedFetch = null;
         FirebaseAppStandIn.ScriptedStatuses = [];
+        MobileNativePopupsController.isShowingNow = false;
+        NativePopupPackage.ResetForTests();
+        RateUsPopupController.ResetForTests();
+        GAIDGetter.ResetForTests();
     }
 }

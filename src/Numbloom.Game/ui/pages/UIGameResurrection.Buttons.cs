@@ -22,16 +22,12 @@ public partial class UIGameResurrection
         return revive2Btn is not null && revive2Btn.gameObject.activeSelf ? revive2Btn : revive3Btn;
     }
 
-    // The revive is granted as the video is asked for, not when it ends, so a video closed early still revives.
+    // The revive comes with the watched video's reward, so a video closed early leaves the offer open.
     private void OnWatchAds()
     {
         TestExtend.PlayAudio(revive1Btn!);
         if (_answered) return;
-        var ads = AdsControl.Instance;
-        if (!ads.GetRewardAvailable()) return;
-        Log.Info(ShowRewardVideoLog);
-        ads.ShowRewardedVideo("");
-        ReviveCallback();
+        if (AdsControl.Instance.ShowRewardedVideo(AdsControl.ReviveReward)) Log.Info(ShowRewardVideoLog);
     }
 
     private void OnFirstBuy()

@@ -16,10 +16,8 @@ public partial class UIGameRun
             UIManager.Instance.ShowPage<UIGameTips>(GameStaticData.FillTips);
             return;
         }
-        var ads = AdsControl.Instance;
-        if (!ads.GetRewardAvailable()) return;
         _fillVideoSerial = _runSerial;
-        ads.ShowRewardedVideo("");
+        if (!AdsControl.Instance.ShowRewardedVideo("")) _fillVideoSerial = 0;
     }
 
     /// <summary>A video of the empty kind has ended: if it was this page's fill-up of this run and it was watched, the hand fills.</summary>

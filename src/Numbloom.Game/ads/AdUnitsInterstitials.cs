@@ -1,0 +1,4 @@
+namespace Numbloom.Game;
+
+public sealed class AdUnitsInterstitials(MaxAdsInterstitialAdUnit defaultUnit, params MaxAdsInterstitialAdUnit[] customUnits)
+    : AdUnits<MaxAdsInterstitialAdUnit>(defaultUnit, customUnits);
