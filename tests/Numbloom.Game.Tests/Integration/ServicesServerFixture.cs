@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Microsoft.Data.Sqlite;
 using Numbloom.Services;
 
 namespace Numbloom.Game.Tests.Integration;
@@ -38,6 +39,23 @@ internal sealed class ServicesServerFixture : IDisposable
         probe.Stop();
         return $"http://127.0.0.1:{port}/";
     }
+
+    /// <summary>Every row of one column list of the server's database, read straight from its file.</summary>
+    public List<string[]> Rows(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(Folder, "events.db")};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        using var reader = command.ExecuteReader();
+        var rows = new List<string[]>();
+        while (reader.Read())
+            rows.Add([.. Enumerable.Range(0, reader.FieldCount).Select(i => reader.IsDBNull(i) ? "" : Convert.ToString(reader.GetValue(i), System.Globalization.CultureInfo.InvariantCulture)!)]);
+        return rows;
+    }
+
+    /// <summary>The names of the analytics events the server stored, in arrival order.</summary>
+    public List<string> StoredEventNames() => [.. Rows("SELECT name FROM events ORDER BY id").Select(r => r[0])];
 
     public void Dispose()
     {

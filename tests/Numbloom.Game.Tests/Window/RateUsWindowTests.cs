@@ -1,5 +1,7 @@
+using System.Runtime.Versioning;
 using System.Text.Json.Nodes;
 using Numbloom.Engine;
+using Numbloom.Game.Tests.Integration;
 using static Numbloom.Game.Tests.Window.WindowShots;
 
 namespace Numbloom.Game.Tests.Window;
@@ -63,6 +65,53 @@ public sealed class RateUsWindowTests
         Assert.True(CreamShare(PngImage.Load(home), CardMiddle) < 0.1, "the dialog should be closed by the keyboard");
         Assert.Equal(1, Pref(program, SaveKeys.Prefs.UserSayNo));
         Assert.Contains("### [RateUsPopup]: Opinion Dialog showing", Log(program));
+    }
+
+    [SkippableFact]
+    [UnsupportedOSPlatform("windows")]
+    public void Values_served_by_the_services_server_bring_the_dialog_and_rating_opens_the_store_page()
+    {
+        DesktopProgram.RequireDisplay();
+        Skip.If(!OperatingSystem.IsLinux(), "The opener here is xdg-open.");
+        // The shipped draw (1 to 99, stored) and the operator's remote values, fetched at start, decide.
+        using var server = ServicesServerFixture.Start("""
+            { "rate_dialog_show_percentage": "100", "rate_dialog_matches_required": "1", "rate_dialog_delay": "1" }
+            """);
+        using var program = new DesktopProgram();
+        Directory.CreateDirectory(program.DataFolder);
+        File.WriteAllText(Path.Combine(program.DataFolder, "settings.json"), new JsonObject
+        {
+            ["services"] = new JsonObject { ["host"] = server.Host },
+        }.ToJsonString());
+        var bin = program.PathOf("bin");
+        var opened = program.PathOf("opened.txt");
+        Directory.CreateDirectory(bin);
+        var opener = Path.Combine(bin, "xdg-open");
+        File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$1\" >> '{opened}'\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var path = new Dictionary<string, string> { ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH") };
+        var opinion = program.PathOf("opinion.png");
+        var home = program.PathOf("home.png");
+
+        var run = program.RunScript(
+        [
+            "wait 4",
+            $"screenshot {opinion}",
+            $"click-on {Card}Button_1",
+            "wait 1",
+            $"click-on {Card}Button_0",
+            "wait 1",
+            $"screenshot {home}",
+            "quit",
+        ], setVariables: path);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(CreamShare(PngImage.Load(opinion), CardMiddle) > 0.9, "the opinion dialog should be drawn");
+        Assert.True(CreamShare(PngImage.Load(home), CardMiddle) < 0.1, "the dialogs should be gone after rating");
+        Assert.Equal(1, Pref(program, SaveKeys.Prefs.RateUsAlreadyRated));
+        Assert.InRange(Pref(program, SaveKeys.Prefs.RateUsPercent), 1, 99);
+        Assert.Equal(["https://play.google.com/store/apps/details?id=com.quillfen.numbloom"], File.ReadAllLines(opened));
+        Assert.Contains("### [RateUsPopup]: firebase percent is 100", Log(program));
     }
 
     private static int Pref(DesktopProgram program, string key) =>
