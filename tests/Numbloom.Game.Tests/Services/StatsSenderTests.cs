@@ -24,6 +24,13 @@ public class StatsSenderTests
         Assert.NotEmpty(NetworkStatsSender.gaid);
         Assert.Equal(1, stats.Game.CountStarting("Analytics [NetworkStatsSender]: RequestString = " + reports[0]));
         Assert.Equal(2, stats.Game.Count("Analytics [NetworkStatsSender]: = Request responce: {\"code\":200}"));
+
+        // An empty identifier goes back to the package's.
+        StatsGame.Sender.AppIdentifier = "";
+        StatsGame.Sender.SubmitAmount(1, false);
+        stats.Host.Step(2);
+        Assert.Equal("game.test", StatsGame.Value(stats.Reports[2], "game_id"));
+        Assert.Equal(1, stats.Game.Count("Analytics [NetworkStatsSender]: Set default identifier: game.test"));
     }
 
     [Theory]
