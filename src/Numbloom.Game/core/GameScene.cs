@@ -44,6 +44,7 @@ public static class GameScene
         // The advertising id is asked for at once; the segment lookup waits for it.
         _ = GAIDGetter.Instance;
         _ = GAIDUserSegments.Instance;
+        _ = NetworkStatsSender.Instance;
         var entry = new GameObject(nameof(GameLogic));
         entry.AddComponent<GameLogic>();
         if (!string.IsNullOrEmpty(soloPage)) entry.AddComponent<SoloPage>().PageName = soloPage;

@@ -32,6 +32,7 @@ public static class FreshLaunch
         DeviceLanguage.ResetForTests();
         GDPRConsent.ResetForTests();
         ConsentPlugin.Script = null;
+        FacebookLogin.Script = null;
         RemoteConfigStandIn.ScriptedFetch = null;
         FirebaseAppStandIn.ScriptedStatuses = [];
         MobileNativePopupsController.isShowingNow = false;

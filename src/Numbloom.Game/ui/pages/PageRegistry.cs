@@ -15,6 +15,7 @@ public static class PageRegistry
                 ("Anchors_Up/MAX_Box/Static_Text_Max", "max"),
                 ("Static_Logo/Static_Text_Tagline", "tagline"),
                 ("Anchors_Down/Button_Start/Text", "play"),
+                ("Anchors_Down/FacebookLogin/Button_Login/Text", "login_button"),
             ],
             runtime:
             [
