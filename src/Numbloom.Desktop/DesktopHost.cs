@@ -14,9 +14,6 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
     /// <summary>A minimised window draws nothing anyone sees; it wakes this often to notice it is back.</summary>
     private const int MinimisedFps = 10;
 
-    private const ConfigFlags WindowFlags =
-        ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
-
     public int Run()
     {
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -34,9 +31,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (back button)
             Raylib.SetWindowMinSize(180, 300);
             if (saved is { } placement) window.Restore(placement, options.SizeGiven, width, height);
-            var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            // A cap for systems that ignore vsync (virtual screens, some compositors).
-            var fps = refresh is >= 30 and <= 500 ? refresh : 60;
+            var fps = WindowSetup.TargetFps();
             Raylib.SetTargetFPS(fps);
 
             var face = FontSetup.Load(options.FontPath, settings, assets);
@@ -81,14 +76,14 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
 
     private static bool OpenWindow(int width, int height)
     {
-        Raylib.SetConfigFlags(WindowFlags | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, "Numbloom");
+        Raylib.SetConfigFlags(WindowSetup.Flags | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, WindowSetup.Title);
         if (Raylib.IsWindowReady()) return true;
 
         // Some drivers and virtual screens offer no multisampled surface.
         Log.Warning("The window could not be opened with 4x multisampling; trying without it.");
-        Raylib.SetConfigFlags(WindowFlags);
-        Raylib.InitWindow(width, height, "Numbloom");
+        Raylib.SetConfigFlags(WindowSetup.Flags);
+        Raylib.InitWindow(width, height, WindowSetup.Title);
         if (Raylib.IsWindowReady()) return true;
         Log.Error("The window could not be opened (see the raylib lines above).");
         return false;

@@ -6,8 +6,8 @@ namespace Numbloom.Desktop;
 /// <summary>The command line of the desktop program, parsed and checked before anything opens.</summary>
 internal sealed class HostOptions
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 917;
+    public const int DefaultWidth = WindowSetup.DefaultWidth;
+    public const int DefaultHeight = WindowSetup.DefaultHeight;
     public const double DefaultScreenshotDelay = 1.5;
 
     public const string HelpText =

@@ -1,0 +1,93 @@
+using Raylib_cs;
+
+namespace Numbloom.Bench.Reference;
+
+/// <summary>
+/// What the play page shows: the top bar, the 5 x 5 board of rounded numbered blocks, the hand of five
+/// cards and the tools; in a merge chain the blocks slide down and pulse as merges and falls do.
+/// </summary>
+internal static class PlayScene
+{
+    private const int Size = 5;
+    private const float Cell = 232f;
+    private const float BoardTop = 470f;
+
+    private static readonly Color Panel = new(20, 28, 52, 255);
+    private static readonly Color Frame = new(30, 44, 90, 255);
+    private static readonly Color Blue = new(52, 132, 222, 255);
+    private static readonly Color Green = new(72, 180, 80, 255);
+    private static readonly Color Gold = new(240, 180, 40, 255);
+    private static readonly Color Cream = new(255, 246, 230, 255);
+
+    private static readonly string[] Numbers = [.. Enumerable.Range(0, 60).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture))];
+    private static readonly string[] Cards = ["+1", "+1", "-1", "+2", "+1"];
+
+    public static void Draw(Canvas c, bool merging, double time)
+    {
+        c.Background(new Color(18, 24, 52, 255), new Color(8, 10, 26, 255));
+        TopBar(c);
+        Board(c, merging, time);
+        Hand(c);
+    }
+
+    private static void TopBar(Canvas c)
+    {
+        c.Box(110, 120, 140, 140, 40, Blue);
+        c.Text("II", 110, 120, 60, Cream);
+        c.Disc(250, 120, 60, Gold);
+        c.Text("1", 250, 120, 56, Panel);
+        c.Box(540, 120, 460, 50, 25, Panel);
+        c.Box(420, 120, 220, 50, 25, Green);
+        c.Disc(800, 120, 55, Frame);
+        c.Text("2", 800, 120, 56, Cream);
+        c.Box(1060, 120, 340, 110, 55, Panel);
+        c.Text("40", 1060, 120, 64, Cream);
+        c.Box(1200, 120, 90, 90, 45, Green);
+        c.Text("+", 1200, 120, 70, Cream);
+        c.Box(220, 280, 300, 90, 45, Panel);
+        c.Text("0", 220, 280, 56, Cream);
+        c.Box(1080, 280, 300, 90, 45, Gold);
+        c.Text("Best 800", 1080, 280, 44, Cream);
+    }
+
+    private static void Board(Canvas c, bool merging, double time)
+    {
+        c.Box(650, BoardTop + Size * Cell / 2f, Size * Cell + 40f, Size * Cell + 40f, 50, Frame);
+        for (var col = 0; col < Size; col++)
+        for (var line = 0; line < Size; line++)
+        {
+            var n = 1 + (col * 7 + line * 3) % 12;
+            var x = 650 + (col - 2) * Cell;
+            var y = BoardTop + (Size - line - 0.5f) * Cell;
+            var scale = 1f;
+            if (merging)
+            {
+                // Two columns fall a cell over and over; the rest pulse as merged blocks do.
+                var phase = (float)((time * 1.6 + col * 0.13) % 1.0);
+                if (col is 1 or 3) y -= Cell * (1f - phase * phase);
+                else scale = 1f + 0.15f * MathF.Sin((float)time * 7f + col + line);
+            }
+
+            c.Box(x, y, Cell - 16f, Cell - 16f, 36, Raylib.ColorFromHSV(n * 31 % 360, 0.7f, 0.85f), scale);
+            c.Text(Numbers[n], x, y, 110 * scale, Cream);
+        }
+    }
+
+    private static void Hand(Canvas c)
+    {
+        c.Box(650, 1900, 1240, 330, 50, Panel);
+        c.Box(240, 1900, 250, 250, 40, Green);
+        c.Text(Cards[0], 240, 1900, 120, Cream);
+        for (var i = 1; i < Cards.Length; i++)
+        {
+            var x = 420 + (i - 1) * 190;
+            c.Box(x, 1930, 170, 170, 30, Green);
+            c.Text(Cards[i], x, 1930, 76, Cream);
+        }
+
+        c.Box(1100, 1820, 150, 110, 30, Blue);
+        c.Text("10", 1100, 1820, 48, Cream);
+        c.Box(1100, 1970, 150, 110, 30, Blue);
+        c.Text("20", 1100, 1970, 48, Cream);
+    }
+}
