@@ -11,6 +11,7 @@ internal static class HomeScene
     private static readonly Color Red = new(206, 50, 66, 255);
     private static readonly Color Gold = new(240, 180, 40, 255);
     private static readonly Color Cream = new(255, 246, 230, 255);
+    private static readonly string[] Numbers = ["1", "2", "3", "4", "5"];
 
     public static void Draw(Canvas c)
     {
@@ -25,15 +26,25 @@ internal static class HomeScene
         c.Box(1050, 300, 300, 110, 30, Gold);
         c.Text("Daily", 1050, 300, 48, Cream);
 
-        c.Text("Numbloom", 650, 560, 200, Cream);
-        c.Box(650, 900, 760, 260, 40, Panel);
-        c.Text("Best score", 650, 840, 56, new Color(180, 190, 220, 255));
-        c.Text("800", 650, 940, 110, Gold);
-        c.Box(650, 1180, 560, 110, 55, Panel);
-        c.Text("Level 1", 650, 1180, 56, Cream);
+        c.Box(650, 640, 980, 320, 40, Panel);
+        c.Text("Best score", 450, 550, 40, new Color(180, 190, 220, 255));
+        c.Text("800", 450, 670, 90, Gold);
+        c.Text("Max", 960, 550, 40, new Color(180, 190, 220, 255));
+        c.Box(940, 670, 160, 160, 20, Red);
+        c.Text("5", 940, 670, 90, Cream);
 
-        c.Box(650, 1500, 620, 220, 60, Green);
-        c.Text("Play", 650, 1500, 120, Cream);
+        for (var i = 0; i < 5; i++)
+        {
+            var x = 310 + i * 170;
+            c.Box(x, 1000 + (i % 2) * 20, 150, 150, 20, Raylib.ColorFromHSV(i * 60 + 40, 0.8f, 0.85f));
+            c.Text(Numbers[i], x, 1000 + (i % 2) * 20, 80, Cream);
+        }
+
+        c.Text("Numbloom", 650, 1220, 160, Cream);
+        c.Text("Merge the numbers, reach the top!", 650, 1350, 44, new Color(180, 190, 220, 255));
+
+        c.Box(650, 1650, 640, 200, 60, Green);
+        c.Text("Play", 650, 1650, 100, Cream);
 
         c.Box(410, 1900, 170, 170, 40, Blue);
         c.Text("Settings", 410, 2020, 36, Cream);

@@ -46,6 +46,7 @@ internal static class PlayScene
         c.Text("+", 1200, 120, 70, Cream);
         c.Box(220, 280, 300, 90, 45, Panel);
         c.Text("0", 220, 280, 56, Cream);
+        c.Text("480", 650, 300, 120, Cream);
         c.Box(1080, 280, 300, 90, 45, Gold);
         c.Text("Best 800", 1080, 280, 44, Cream);
     }
@@ -75,19 +76,24 @@ internal static class PlayScene
 
     private static void Hand(Canvas c)
     {
-        c.Box(650, 1900, 1240, 330, 50, Panel);
-        c.Box(240, 1900, 250, 250, 40, Green);
-        c.Text(Cards[0], 240, 1900, 120, Cream);
+        c.Box(420, 1900, 780, 330, 50, Panel);
+        c.Box(160, 1900, 220, 220, 40, Green);
+        c.Text(Cards[0], 160, 1900, 110, Cream);
         for (var i = 1; i < Cards.Length; i++)
         {
-            var x = 420 + (i - 1) * 190;
-            c.Box(x, 1930, 170, 170, 30, Green);
-            c.Text(Cards[i], x, 1930, 76, Cream);
+            var x = 340 + (i - 1) * 140;
+            c.Box(x, 1930, 120, 120, 24, Green);
+            c.Text(Cards[i], x, 1930, 60, Cream);
         }
 
-        c.Box(1100, 1820, 150, 110, 30, Blue);
-        c.Text("10", 1100, 1820, 48, Cream);
-        c.Box(1100, 1970, 150, 110, 30, Blue);
-        c.Text("20", 1100, 1970, 48, Cream);
+        for (var i = 0; i < 3; i++)
+        {
+            var x = 940 + i * 140;
+            c.Disc(x, 1850, 62, Cream);
+            c.Box(x, 1960, 120, 56, 28, Panel);
+        }
+
+        c.Text("10", 940, 1960, 40, Cream);
+        c.Text("20", 1080, 1960, 40, Cream);
     }
 }

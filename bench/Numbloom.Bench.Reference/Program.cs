@@ -6,11 +6,12 @@ using Raylib_cs;
 // The bare reference of the window bench: the game's window, pace and font, with the play page, the
 // home page or a merge chain drawn in the plainest Raylib calls. It prints the same figures as the
 // game's --bench mode, so that each window figure can be set against it.
-const string usage = "Usage: Numbloom.Bench.Reference [--scene play|home|merge] [--frames N] [--warmup N] [--size WxH]";
+const string usage = "Usage: Numbloom.Bench.Reference [--scene play|home|merge] [--frames N] [--warmup N] [--size WxH] [--screenshot PATH]";
 var scene = "play";
 var frames = 600;
 var warmup = 120;
 var (width, height) = (WindowSetup.DefaultWidth, WindowSetup.DefaultHeight);
+string? screenshot = null;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -31,6 +32,9 @@ for (var i = 0; i < args.Length; i++)
                            && sw >= 64 && sh >= 64:
             (width, height) = (sw, sh);
             i++;
+            break;
+        case "--screenshot" when i + 1 < args.Length:
+            screenshot = Path.GetFullPath(args[++i]);
             break;
         default:
             Console.Error.WriteLine($"Unknown or incomplete option {args[i]}.");
@@ -66,6 +70,15 @@ while (!figures.Done && !Raylib.WindowShouldClose())
     Raylib.ClearBackground(Color.Black);
     if (scene == "home") HomeScene.Draw(canvas);
     else PlayScene.Draw(canvas, merging: scene == "merge", Raylib.GetTime());
+    if (figures.LastFrame && screenshot is not null)
+    {
+        // Read back before the buffers swap, as the game does.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, screenshot);
+        Raylib.UnloadImage(image);
+    }
+
     Raylib.EndDrawing();
     figures.FrameDrawn();
 }

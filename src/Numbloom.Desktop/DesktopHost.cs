@@ -94,7 +94,9 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
         var frameTime = new HostFrameTime();
         var fullscreenKeyHeld = false;
         var player = script is null ? null : new ScriptPlayer(script);
-        var screenshotAt = options.ScreenshotPath is null ? double.PositiveInfinity : options.ScreenshotDelay;
+        var figures = options.BenchScene is { } scene ? new FrameFigures("game", scene, options.BenchFrames, options.BenchWarmupFrames) : null;
+        var bench = figures is null ? null : new WindowBench(options.BenchScene!, figures);
+        var screenshotAt = options.ScreenshotPath is null || options.BenchScene is not null ? double.PositiveInfinity : options.ScreenshotDelay;
         // The world starts focused and running; the first frame reports any difference.
         var focused = true;
         var minimised = false;
@@ -142,6 +144,16 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
                 }
             }
 
+            if (bench is not null && frame > 0)
+            {
+                bench.Advance(world, world.Input);
+                if (bench.Failure is { } failure)
+                {
+                    Log.Error("Bench: " + failure);
+                    return Program.ExitFailure;
+                }
+            }
+
             // Read from the game's input, so that a scripted F11 toggles as a real one does.
             var fullscreenKey = world.Input.IsKeyHeld(KeyCode.F11);
             if (fullscreenKey && !fullscreenKeyHeld) WindowState.ToggleFullscreen();
@@ -162,11 +174,19 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
                 if (!SaveScreenshot(renderer, shot)) exit = Program.ExitScriptFailed;
             }
 
+            if (figures is { LastFrame: true } && options.ScreenshotPath is { } benchShot && !SaveScreenshot(renderer, benchShot))
+                exit = Program.ExitFailure;
+
             if (exit is null && elapsed >= screenshotAt)
                 exit = SaveScreenshot(renderer, options.ScreenshotPath!) ? Program.ExitOk : Program.ExitFailure;
 
             Raylib.EndDrawing();
             if (exit is { } code) return code;
+            if (figures is null) continue;
+            figures.FrameDrawn();
+            if (!figures.Done) continue;
+            Console.Out.WriteLine(figures.Report());
+            return Program.ExitOk;
         }
 
         return Program.ExitOk;

@@ -27,6 +27,9 @@ internal sealed class FrameFigures(string program, string scene, int frames, int
     /// <summary>Every measured frame has been drawn.</summary>
     public bool Done => _measured == frames;
 
+    /// <summary>The frame being drawn is the last one measured.</summary>
+    public bool LastFrame => _measured == frames - 1;
+
     /// <summary>The scene is set up: warm-up frames, then the measured ones, count from the next frame.</summary>
     public void SceneReady()
     {

@@ -27,6 +27,13 @@ internal sealed class HostOptions
           --size WxH               Window size in screen units (default: as the window was left, else 540x917).
           --font PATH              TrueType/OpenType font for all text; overrides the setting ui.fontPath.
           --page NAME              Boot the game and show the page NAME on its own (UIGameStart, UIGameRun, ...).
+          --bench SCENE            Window bench: drive SCENE (home, play or merge) with seed 1 in a fresh data folder
+                                   (unless --data or --seed say otherwise), print one line of figures and exit.
+                                   home: the home page; play: a new run between turns; merge: a merge chain played
+                                   again and again. Figures: CPU time per frame (process CPU over the measured
+                                   frames), frames a second, and milliseconds from process start to the first frame.
+                                   With --screenshot, the last measured frame is saved.
+          --frames N               Frames the bench measures (default 600), after --warmup N frames (default 120).
           --verbose                Show the information lines on the console too (they always go to the log file).
           -h, --help               Show this text and exit.
 
@@ -70,6 +77,12 @@ internal sealed class HostOptions
     public string? FontPath { get; private set; }
     public string? SoloPage { get; private set; }
     public bool ShowHelp { get; private set; }
+
+    /// <summary>The window bench's scene, or null for a normal run.</summary>
+    public string? BenchScene { get; private set; }
+
+    public int BenchFrames { get; private set; } = WindowBench.DefaultFrames;
+    public int BenchWarmupFrames { get; private set; } = WindowBench.DefaultWarmupFrames;
 
     /// <summary>--size was given: it wins over the size the window was left at.</summary>
     public bool SizeGiven { get; private set; }
@@ -125,13 +138,36 @@ internal sealed class HostOptions
                     if (PageCatalog.Create(o.SoloPage) is null)
                         throw new UsageException($"--page: no page named '{o.SoloPage}'. Pages: {string.Join(", ", PageCatalog.Names)}.");
                     break;
+                case "--bench":
+                    o.BenchScene = Value(args, ref i);
+                    if (!WindowBench.Scenes.Contains(o.BenchScene))
+                        throw new UsageException($"--bench: no scene named '{o.BenchScene}'. Scenes: {string.Join(", ", WindowBench.Scenes)}.");
+                    break;
+                case "--frames":
+                    o.BenchFrames = Count(arg, Value(args, ref i), min: 1);
+                    break;
+                case "--warmup":
+                    o.BenchWarmupFrames = Count(arg, Value(args, ref i), min: 0);
+                    break;
                 default:
                     throw new UsageException(arg.StartsWith('-') ? $"Unknown option '{arg}'." : $"Unexpected argument '{arg}'.");
             }
         }
 
+        if (o.BenchScene is not null)
+        {
+            if (o.ScriptFile is not null || o.SoloPage is not null)
+                throw new UsageException("--bench drives the game itself: it takes no --script or --page.");
+            o.Seed ??= WindowBench.DefaultSeed;
+        }
+
         return o;
     }
+
+    private static int Count(string option, string text, int min) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= min
+            ? n
+            : throw new UsageException($"{option} needs a whole number of at least {min}, got '{text}'.");
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {

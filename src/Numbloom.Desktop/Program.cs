@@ -48,7 +48,11 @@ internal static class Program
             return ExitNoDisplay;
         }
 
-        var data = options.DataFolder ?? DataFolders.Default();
+        // A bench plays in a fresh folder of its own, never on the player's saved game.
+        var benchFolder = options.BenchScene is not null && options.DataFolder is null
+            ? Path.Combine(Path.GetTempPath(), "numbloom-bench-" + Guid.NewGuid().ToString("N"))
+            : null;
+        var data = options.DataFolder ?? benchFolder ?? DataFolders.Default();
         try
         {
             PrivateData.Secure(data);
@@ -58,6 +62,8 @@ internal static class Program
             // The game plays without saving and says so in its window.
             Console.Error.WriteLine($"Cannot create the data folder {data}: {e.Message}; progress will not be saved.");
         }
+
+        if (options.BenchScene is not null) WindowBench.PrepareDataFolder(data);
 
         // Taken before the log file opens: a second copy must not rotate the first one's log away.
         using var folderLock = TakeFolder(data, out var alreadyRunning);
@@ -84,6 +90,19 @@ internal static class Program
         finally
         {
             Log.SetSinks(console);
+            if (benchFolder is not null) RemoveBenchFolder(benchFolder);
+        }
+    }
+
+    private static void RemoveBenchFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[Warning] The bench's data folder {folder} could not be removed: {e.Message}");
         }
     }
 
