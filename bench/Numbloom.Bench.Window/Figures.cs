@@ -1,0 +1,26 @@
+using System.Globalization;
+
+namespace Numbloom.Bench.Window;
+
+/// <summary>One program's figures for one scene, read from its "window-bench" line.</summary>
+internal sealed record Figures(double CpuMsPerFrame, double Fps, double FirstFrameMs)
+{
+    public const string LinePrefix = "window-bench ";
+
+    /// <summary>The figures of the first bench line in <paramref name="output"/>, or null when there is none.</summary>
+    public static Figures? Parse(string output)
+    {
+        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(LinePrefix, StringComparison.Ordinal));
+        if (line is null) return null;
+        var values = line[LinePrefix.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(pair => pair.Split('=', 2))
+            .Where(kv => kv.Length == 2)
+            .ToDictionary(kv => kv[0], kv => kv[1]);
+        return Number(values, "cpu-ms-per-frame") is { } cpu && Number(values, "fps") is { } fps && Number(values, "first-frame-ms") is { } first
+            ? new Figures(cpu, fps, first)
+            : null;
+    }
+
+    private static double? Number(Dictionary<string, string> values, string key) =>
+        values.TryGetValue(key, out var text) && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) ? n : null;
+}
