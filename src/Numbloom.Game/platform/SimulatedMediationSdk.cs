@@ -18,6 +18,7 @@ public sealed partial class SimulatedMediationSdk : Singleton<SimulatedMediation
 
     private readonly Dictionary<(SimulatedAdKind, string), SimulatedAdUnit> _units = new();
     private SdkEventQueue? _events;
+    private SeededRandom _dice = null!;
     private float _initDue = float.NaN;
     private SampleAdView? _fullWindowAd;
     private SampleBannerView? _bannerView;
@@ -42,6 +43,7 @@ public sealed partial class SimulatedMediationSdk : Singleton<SimulatedMediation
     protected override void Awake()
     {
         Settings = SimulatedAdsSettings.From(Application.Settings);
+        _dice = new SeededRandom(Settings.Seed);
         _events = new SdkEventQueue(World.Require.MainThread);
     }
 
@@ -126,14 +128,14 @@ public sealed partial class SimulatedMediationSdk : Singleton<SimulatedMediation
             return;
         }
         unit.State = SimulatedAdUnit.LoadState.Loading;
-        unit.LoadDue = Time.unscaledTime + (Script.LoadLatency ?? Dice.Range(Settings.LoadLatencyMin, Settings.LoadLatencyMax));
+        unit.LoadDue = Time.unscaledTime + (Script.LoadLatency ?? Settings.LoadLatencyMin + (float)_dice.NextDouble() * (Settings.LoadLatencyMax - Settings.LoadLatencyMin));
     }
 
     /// <summary>The ads switch wins over everything; then the script; then the settings' fill rate.</summary>
     private void FinishLoad(SimulatedAdUnit unit)
     {
         var outcome = AdsSwitch.IsOn
-            ? Script.TakeLoad(unit.Kind) ?? (Dice.value < Settings.FillRate ? 0 : Settings.ErrorCodes[Dice.Range(0, Settings.ErrorCodes.Count)])
+            ? Script.TakeLoad(unit.Kind) ?? (_dice.NextDouble() < Settings.FillRate ? 0 : Settings.ErrorCodes[_dice.Next(0, Settings.ErrorCodes.Count)])
             : SimulatedAdsSettings.NoFill;
         if (outcome == 0)
         {

@@ -35,6 +35,25 @@ public class SimulatedSdkTests
     }
 
     [Fact]
+    public void The_sdks_draws_leave_the_games_dice_alone()
+    {
+        float next;
+        using (var w = new SdkWorld("{\"fillRate\":0.5,\"errorCodes\":\"1, 2, 3\"}"))
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                w.Sdk.LoadInterstitial("int" + i);
+                w.Run(2.6f);
+            }
+            Assert.Equal(10, w.Script.Events.Count);
+            next = Dice.value;
+        }
+
+        using var fresh = new HeadlessHost();
+        Assert.Equal(Dice.value, next);
+    }
+
+    [Fact]
     public void The_sdk_reports_ready_after_its_delay_on_its_own_thread_and_again_on_each_start()
     {
         using var w = new SdkWorld(Quick);
