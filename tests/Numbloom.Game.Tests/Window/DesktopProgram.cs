@@ -102,8 +102,8 @@ internal sealed class DesktopProgram : IDisposable
 
     /// <summary>
     /// Writes <see cref="AdsOffSettings"/> as the data folder's settings file, or adds it to a sound one
-    /// of the test's that says nothing of ads; a file that names ads, or that a test damaged on purpose,
-    /// is left as it is.
+    /// of the test's that says nothing of ads; a file that names ads, or that a test damaged on purpose
+    /// (not UTF-8, not JSON), is left as it is.
     /// </summary>
     private void KeepAdsOff()
     {
@@ -115,6 +115,7 @@ internal sealed class DesktopProgram : IDisposable
             return;
         }
         var bytes = File.ReadAllBytes(path);
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) return;
         try
         {
             if (JsonNode.Parse(bytes) is not JsonObject settings || settings.ContainsKey("ads")) return;
@@ -123,7 +124,7 @@ internal sealed class DesktopProgram : IDisposable
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            // Damaged on purpose (not UTF-8, a lone surrogate that cannot be written back): the test wants those bytes read.
+            // Damaged on purpose (a lone surrogate that cannot be written back, say): the test wants those bytes read.
         }
     }
 
