@@ -75,7 +75,8 @@ public sealed partial class SimulatedMediationSdk : Singleton<SimulatedMediation
         // The strip spans the window; a phone's width in dp means nothing on a desktop window.
     }
 
-    public void SetBannerPlacement(string adUnitId, string placement) => Unit(SimulatedAdKind.Banner, adUnitId).Placement = placement;
+    // A placement only labels what the SDK reports; the log keeps it.
+    public void SetBannerPlacement(string adUnitId, string placement) => Log.Info("MediationSdk: banner " + adUnitId + " placement " + placement);
 
     public void ShowBanner(string adUnitId) => Unit(SimulatedAdKind.Banner, adUnitId).BannerShown = true;
 
@@ -162,7 +163,6 @@ public sealed partial class SimulatedMediationSdk : Singleton<SimulatedMediation
             return;
         }
         unit.State = SimulatedAdUnit.LoadState.Idle;
-        unit.Placement = placement;
         Log.Info("MediationSdk: showing " + kind + " " + adUnitId + " with placement " + placement);
         _fullWindowAd = SampleAdView.Open(kind, Settings, Script,
             onClicked: () => RaiseClicked(unit),

@@ -218,6 +218,21 @@ public class SimulatedSdkTests
         Assert.Equal(["BannerLoaded", "BannerClicked"], w.Names("b"));
     }
 
+    [Fact]
+    public void A_banner_at_the_top_takes_its_room_from_the_top()
+    {
+        using var w = new SdkWorld(Quick);
+        var ui = UIManager.Instance;
+        w.Sdk.CreateBanner("b", IMediationSdk.BannerPositionTopCenter);
+        w.Sdk.ShowBanner("b");
+        w.Run(1.1f);
+
+        var strip = GameObject.Find("SampleBanner")!.transform.Find("Button_Banner")!;
+        Assert.Equal(Top(ui.root), Top(strip), 3);
+        Assert.Equal(SampleBannerView.Height, Top(ui.root) - Top(ui.normalRoot), 3);
+        Assert.Equal(Bottom(ui.root), Bottom(ui.normalRoot), 3);
+    }
+
     private static float Bottom(Transform layer) => Corners(layer)[0].Y;
 
     private static float Top(Transform layer) => Corners(layer)[1].Y;
