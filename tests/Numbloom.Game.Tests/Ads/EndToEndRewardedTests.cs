@@ -94,7 +94,7 @@ public class EndToEndRewardedTests
         g.EndVideo(watched: false);
 
         Assert.False(button.Granted(before), button.Name + ": granted for a video closed early.");
-        Assert.Equal(before with { }, Read() with { Cards = before.Cards });
+        Assert.Equal(before, Read());
     }
 
     [Theory]
