@@ -8,6 +8,7 @@ namespace Numbloom.Desktop;
 internal static class DesktopInput
 {
     private static readonly KeyboardKey[] KeyOf = BuildKeyMap();
+    private static readonly System.Text.StringBuilder Typed = new();
 
     /// <summary>
     /// The mouse in render pixels with the origin at the bottom-left corner. Raylib reports it in screen
@@ -34,7 +35,20 @@ internal static class DesktopInput
     public static void ReadKeys(InputState input)
     {
         for (var k = 1; k < KeyOf.Length; k++) input.SetKey((KeyCode)k, Raylib.IsKeyDown(KeyOf[k]));
+        ReadTyped(input);
     }
+
+    /// <summary>The characters typed this frame; a frame without any makes no string.</summary>
+    private static void ReadTyped(InputState input)
+    {
+        Typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (IsPrintable(c)) Typed.Append(char.ConvertFromUtf32(c));
+        if (Typed.Length > 0) input.TypedText = Typed.ToString();
+    }
+
+    // Control characters and lone surrogate halves are no text.
+    private static bool IsPrintable(int c) => c is >= 0x20 and < 0x7F or >= 0xA0 and < 0xD800 or > 0xDFFF and <= 0x10FFFF;
 
     private static KeyboardKey[] BuildKeyMap()
     {

@@ -40,6 +40,7 @@ internal sealed class HostOptions
           press-on NAME            press on the object's on-screen centre (waits up to 3 s for it)
           click-on NAME            click on the object's on-screen centre (waits up to 3 s for it)
           key NAME                 press and release a key (Escape, Return, Space, A, Alpha1, F1, ...)
+          type TEXT                type the text (the rest of the line) in one frame
           screenshot PATH          save a PNG of this frame
           quit                     exit normally
         The script starts once the first frame is drawn. When it ends without quit, the mouse takes over.

@@ -16,6 +16,7 @@ internal enum ScriptVerb
     PressOn,
     ClickOn,
     Key,
+    Type,
     Screenshot,
     Quit,
 }
@@ -111,6 +112,9 @@ internal static class InputScript
                     if (!char.IsLetter(args[0][0]) || !Enum.TryParse<KeyCode>(args[0], ignoreCase: true, out var key) || key is KeyCode.None or KeyCode.Count || !Enum.IsDefined(key))
                         throw Fail($"'{args[0]}' is not a key (use a name such as Escape, Return, Space, A, Alpha1, F1)");
                     command = new(lineNo, ScriptVerb.Key, Key: key);
+                    break;
+                case "type":
+                    command = new(lineNo, ScriptVerb.Type, Text: Rest());
                     break;
                 case "screenshot":
                     command = new(lineNo, ScriptVerb.Screenshot, Text: Path.GetFullPath(Rest()));

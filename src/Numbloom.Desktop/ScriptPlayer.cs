@@ -22,6 +22,7 @@ internal sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands)
     private bool _held;
     private KeyCode _key;
     private bool _keyHeld;
+    private string _typed = "";
 
     /// <summary>True once every command has run; unless it was quit, the mouse then takes over.</summary>
     public bool Finished => _index >= commands.Count;
@@ -60,6 +61,8 @@ internal sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands)
         input.PointerPresent = true;
         input.Scroll = 0;
         if (_key != KeyCode.None) input.SetKey(_key, _keyHeld || input.IsKeyHeld(_key));
+        if (_typed.Length > 0) input.TypedText = _typed;
+        _typed = "";
     }
 
     /// <summary>Carries out (part of) <paramref name="c"/>; true when the next command may run in the same frame.</summary>
@@ -139,6 +142,9 @@ internal sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands)
                 }
 
                 _keyHeld = false;
+                return Next(sameFrame: false);
+            case ScriptVerb.Type:
+                _typed = c.Text;
                 return Next(sameFrame: false);
             case ScriptVerb.Screenshot:
                 ScreenshotRequest = c.Text;

@@ -177,6 +177,7 @@ public sealed partial class World : IDisposable
         Prefs.Flush();
         Input.CopyTo(_previousInput);
         Input.Scroll = 0;
+        Input.TypedText = "";
     }
 
     private void Begin(FramePhase phase)

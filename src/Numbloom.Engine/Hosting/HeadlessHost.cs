@@ -127,6 +127,13 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Types <paramref name="text"/> as one frame's characters.</summary>
+    public void Type(string text)
+    {
+        World.Input.TypedText = text;
+        Step();
+    }
+
     private void SetPointer(Vector2 canvasPoint, bool held)
     {
         Pointer = canvasPoint;

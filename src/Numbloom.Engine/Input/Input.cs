@@ -13,6 +13,9 @@ public static class Input
 
     public static Vector2 mouseScrollDelta => new(0, Now.Scroll);
 
+    /// <summary>The characters typed since the last frame (letters, digits, signs and spaces; no control keys).</summary>
+    public static string inputString => Now.TypedText;
+
     public static bool GetMouseButton(int button) => button == 0 && Now.PointerHeld;
 
     public static bool GetMouseButtonDown(int button) => button == 0 && Now.PointerHeld && !Before.PointerHeld;

@@ -22,6 +22,9 @@ public sealed class InputState
     /// <summary>False when the pointer left the window; hover effects end then.</summary>
     public bool PointerPresent { get; set; } = true;
 
+    /// <summary>The characters typed since the last frame, in order; empty when none (cleared after each frame).</summary>
+    public string TypedText { get; set; } = "";
+
     public bool IsKeyHeld(KeyCode key) => _keys[(int)key];
 
     public void SetKey(KeyCode key, bool held) => _keys[(int)key] = held;

@@ -40,7 +40,7 @@ public abstract class AdNetworkSelectorExtensionBase<T> : SingletonMono<T> where
     {
         var own = instance;
         if (own is null || own.managerToUse is not null) return;
-        own.managerToUse = FindByTypeName(_typeTargetManager);
+        own.managerToUse = ComponentByClassName.FindObject(_typeTargetManager);
         own.enabled = true;
     }
 
@@ -51,16 +51,6 @@ public abstract class AdNetworkSelectorExtensionBase<T> : SingletonMono<T> where
         go.GetComponents(list);
         foreach (var manager in list)
             if (!ReferenceEquals(manager, this)) return manager;
-        return null;
-    }
-
-    /// <summary>The scene object that carries a live component of the game's class named <paramref name="typeName"/>, or null.</summary>
-    private static GameObject? FindByTypeName(string typeName)
-    {
-        var type = Array.Find(typeof(AdNetworksManager).Assembly.GetTypes(), t => t.Name == typeName);
-        if (type is null) return null;
-        foreach (var component in GameObject.FindObjectsOfType<Component>())
-            if (type.IsInstanceOfType(component) && !component.IsDestroyed) return component.gameObject;
         return null;
     }
 }

@@ -59,6 +59,9 @@ public static class Placements
         _placementsCustom[identifier] = placement;
     }
 
+    /// <summary>Takes the custom placement of <paramref name="identifier"/> out, when there is one.</summary>
+    public static void RemovePlacementCustom(string identifier) => _placementsCustom?.Remove(identifier);
+
     internal static void ResetForTests()
     {
         _placementCurrent = null;

@@ -27,16 +27,24 @@ public static class GameScene
         _ = FirebaseCrashlytics.Instance;
         // The ad manager starts the mediation SDK it finds here; on the desktop that is the simulated one.
         MediationSdk.Current = SimulatedMediationSdk.Instance;
-        // The ad manager starts itself from the "ads" settings; a reloaded scene's copy gives way to the first one.
+        // The ad manager takes its default configuration from the "ads" settings; a reloaded scene's copy gives way to the first one.
         // Its banner backdrop follows the banner: the pages leave the strip's room only while a banner shows.
         var ads = new GameObject(nameof(AdNetworksManager));
         ads.SetActive(false);
-        ads.AddComponent<AdNetworksManager>().isShowBannerOverlayAlways = false;
+        var manager = ads.AddComponent<AdNetworksManager>();
+        manager.isShowBannerOverlayAlways = false;
+        // The initialisation chain starts the manager once the VPN check and the consent allow it.
+        manager.autoInitialize = false;
         ads.SetActive(true);
+        AdsInitChainScene.Build();
         // The ad glue and the rate-us flow persist; a reloaded scene's copies give way to the first ones.
         new GameObject(nameof(AdsControl)).AddComponent<AdsControl>();
         new GameObject(nameof(RateUsPopupController)).AddComponent<RateUsPopupController>();
         AdsPacingScene.Build();
+        // The advertising id is asked for at once; the segment lookup waits for it.
+        _ = GAIDGetter.Instance;
+        _ = GAIDUserSegments.Instance;
+        _ = NetworkStatsSender.Instance;
         var entry = new GameObject(nameof(GameLogic));
         entry.AddComponent<GameLogic>();
         if (!string.IsNullOrEmpty(soloPage)) entry.AddComponent<SoloPage>().PageName = soloPage;

@@ -40,6 +40,12 @@ public sealed class GameStateRun : BaseGameState
         UIManager.Instance.ShowPage<UIGameRun>();
     }
 
+    public override void UpdateState()
+    {
+        var game = GameManager.Instance;
+        if (game.isRun && !game.isPause) game.ReportPlayTime();
+    }
+
     private static void ContinueRun(GameManager game, GamePlayerPrefsManager prefs)
     {
         game.ReviveCount = prefs.GetIntData(SaveKeys.PlayerRevive, 0, GameStaticData.ReviveCount);

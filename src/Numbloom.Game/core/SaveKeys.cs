@@ -100,6 +100,8 @@ public static class SaveKeys
         public const string LocalizationSelected = "LocalizationSelected";
         /// <summary>Interstitial requests since the last one shown, 0 to 2: every third asks for one.</summary>
         public const string AdsCounter = "AdsCounter";
+        /// <summary>Successful logins through the login button, 0 and up; the button is offered only while it is 0.</summary>
+        public const string FacebookLoginsCount = "facebook_logins_count";
         /// <summary>The player's ads switch on the settings page: 1 on, 0 off; absent means the settings file decides.</summary>
         public const string AdsOn = "AdsOn";
         /// <summary>The install's first launch, as a round-trip UTC date-time text.</summary>

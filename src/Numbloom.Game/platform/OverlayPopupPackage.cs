@@ -38,7 +38,8 @@ public sealed class OverlayPopupPackage : INativePopupPackage
             for (var i = 0; i < layer.childCount; i++)
             {
                 var go = layer.GetChild(i).gameObject;
-                if (go.activeSelf && !ReferenceEquals(go, _preloader) && go.GetComponent<NativePopupView>() is null) return true;
+                if (go.activeSelf && !ReferenceEquals(go, _preloader) && go.GetComponent<NativePopupView>() is null
+                    && go.GetComponent<OverlayUnderlay>() is null) return true;
             }
             return false;
         }

@@ -20,7 +20,7 @@ public class EngineNamingTests
         "farClipPlane", "fillAmount", "fillClockwise", "fillMethod", "fillOrigin", "fixedDeltaTime", "font",
         "fontSize", "frameCount", "frequency", "g", "gameObject", "graphic", "gray", "green", "height",
         "highlightedColor", "horizontal", "horizontalNormalizedPosition", "horizontalOverflow",
-        "ignoreParentGroups", "inertia", "initializePotentialDrag", "interactable", "internetReachability",
+        "ignoreParentGroups", "inertia", "initializePotentialDrag", "inputString", "interactable", "internetReachability",
         "isActiveAndEnabled", "isDone", "isFocused", "isPlaying", "isRootCanvas", "isValid", "keepWaiting",
         "layer", "length", "lineSpacing", "localEulerAngles", "localPosition", "localScale",
         "localToWorldMatrix", "loop", "lossyScale", "matchWidthOrHeight", "method", "mousePosition",

@@ -2,6 +2,7 @@ using Numbloom.Engine;
 using Numbloom.Game.Tests.Screens;
 using Numbloom.Testing.Boot;
 using Numbloom.Testing.Consent;
+using Numbloom.Testing.Vpn;
 
 namespace Numbloom.Game.Tests.Ads;
 
@@ -32,11 +33,13 @@ internal sealed class AdsGame : IDisposable
         $"\"simulated\":{{\"initDelay\":0.2,\"loadLatencyMin\":0.3,\"loadLatencyMax\":0.3,\"interstitialCloseAfter\":{CloseAfter:0},\"rewardedLength\":{VideoLength:0}}}" +
         extra + "}}";
 
-    public AdsGame(int diamonds = 40, int best = 0, string extraSave = "", string? settings = null, bool fillAll = true)
+    /// <param name="web">The network, for a test against a real server; none when null.</param>
+    public AdsGame(int diamonds = 40, int best = 0, string extraSave = "", string? settings = null, bool fillAll = true, IWebTransport? web = null)
     {
         FreshLaunch.Reset();
-        Host = new HeadlessHost(new HeadlessOptions { Settings = Settings.FromJson(settings ?? AdSettings()) });
         ConsentUpFront.Script();
+        NoVpnUpFront.Script();
+        Host = new HeadlessHost(new HeadlessOptions { Settings = Settings.FromJson(settings ?? AdSettings()), Web = web });
         Log.AddSink(Logs);
         PlayerPrefs.SetString(SaveKeys.Prefs.SaveData,
             $"{{\"FirstLogin\":0,\"GiveToken\":1,\"GameCourse\":1,\"PlayerToken\":{diamonds},\"PlayerScore\":{best}{extraSave}}}");

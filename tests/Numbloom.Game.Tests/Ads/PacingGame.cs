@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Numbloom.Engine;
 using Numbloom.Testing.Boot;
 using Numbloom.Testing.Consent;
+using Numbloom.Testing.Vpn;
 
 namespace Numbloom.Game.Tests.Ads;
 
@@ -30,6 +31,7 @@ internal sealed class PacingGame : IDisposable
         Clock = clock ?? new ManualClock(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc));
         Host = new HeadlessHost(new HeadlessOptions { Settings = Settings.FromJson(AdsJson), Clock = Clock, DataFolder = dataFolder });
         ConsentUpFront.Script();
+        NoVpnUpFront.Script();
         if (!PlayerPrefs.HasKey(SaveKeys.Prefs.SaveData))
             PlayerPrefs.SetString(SaveKeys.Prefs.SaveData, "{\"FirstLogin\":0,\"GiveToken\":1,\"GameCourse\":1,\"PlayerToken\":40}");
         Host.World.LoadSceneNow(GameBoot.FirstScene());

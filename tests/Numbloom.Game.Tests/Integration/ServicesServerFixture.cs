@@ -20,12 +20,13 @@ internal sealed class ServicesServerFixture : IDisposable
     /// <summary>The game's setting "services.host" for this server.</summary>
     public string Host => Server.BaseAddress.AbsoluteUri;
 
-    /// <summary>Starts a server whose operator file holds <paramref name="remoteConfigJson"/> (the shipped sample when null).</summary>
-    public static ServicesServerFixture Start(string? remoteConfigJson = null)
+    /// <summary>Starts a server whose operator files hold <paramref name="remoteConfigJson"/> and <paramref name="vpnRuleJson"/> (the shipped samples when null).</summary>
+    public static ServicesServerFixture Start(string? remoteConfigJson = null, string? vpnRuleJson = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "numbloom-services-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         if (remoteConfigJson is not null) File.WriteAllText(Path.Combine(folder, "remote-config.json"), remoteConfigJson);
+        if (vpnRuleJson is not null) File.WriteAllText(Path.Combine(folder, "vpn-rule.json"), vpnRuleJson);
         var server = ServicesServer.StartAsync(new ServicesOptions { DataFolder = folder }).GetAwaiter().GetResult();
         return new ServicesServerFixture(folder, server);
     }

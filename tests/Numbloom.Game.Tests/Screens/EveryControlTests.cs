@@ -29,6 +29,15 @@ public class EveryControlTests
     private static readonly Setup[] Setups =
     [
         new("home", nameof(UIGameStart), _ => { }),
+        new("home with the login offered", nameof(UIGameStart), s =>
+        {
+            RemoteConfigStandIn.ScriptedFetch = RemoteFetchResult.Success(new Dictionary<string, string> { [KelvoFacebookLoginButton.KEY_REMOTE_STATE] = "true" });
+            Assert.True(s.Host.StepUntil(() =>
+            {
+                Thread.Sleep(1);
+                return s.Host.World.TryGetScreenCenter(ScreensGame.PathOf<UIGameStart>() + "Anchors_Down/FacebookLogin/Button_Login", out _);
+            }, 5000), "The login button should show once remote values are in.");
+        }, Include: path => path == "Anchors_Down/FacebookLogin/Button_Login"),
         // With no tool armed a tap on a block does nothing, so the blocks are pressed with the hammer armed;
         // the mask then covers every other control but the hammer's.
         new("play", nameof(UIGameRun), s => s.StartRun(), Include: path => !path.StartsWith("Anchors_Center/MergeFrame/", StringComparison.Ordinal)),

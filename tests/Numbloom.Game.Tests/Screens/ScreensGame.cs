@@ -2,6 +2,7 @@ using Numbloom.Engine;
 using Numbloom.Game.Tests.Audio;
 using Numbloom.Testing.Boot;
 using Numbloom.Testing.Consent;
+using Numbloom.Testing.Vpn;
 
 namespace Numbloom.Game.Tests.Screens;
 
@@ -20,6 +21,7 @@ internal sealed class ScreensGame : IDisposable
         FreshLaunch.Reset();
         Host = new HeadlessHost(new HeadlessOptions { Audio = Audio, Settings = settings, DataFolder = dataFolder, Web = web });
         if (!firstLaunch) ConsentUpFront.Script();
+        NoVpnUpFront.Script();
         Log.AddSink(Logs);
         if (!PlayerPrefs.HasKey(SaveKeys.Prefs.SaveData))
             PlayerPrefs.SetString(SaveKeys.Prefs.SaveData,

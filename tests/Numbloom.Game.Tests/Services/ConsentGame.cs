@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Numbloom.Engine;
 using Numbloom.Testing.Boot;
+using Numbloom.Testing.Vpn;
 
 namespace Numbloom.Game.Tests.Services;
 
@@ -16,6 +17,7 @@ internal sealed class ConsentGame : IDisposable
         ConsentAnswers? stored = null, Action? beforeBoot = null)
     {
         FreshLaunch.Reset();
+        NoVpnUpFront.Script();
         beforeBoot?.Invoke();
         Log.AddSink(Logs);
         Headless = new HeadlessHost(new HeadlessOptions { Settings = Settings.FromJson(settings), Web = web, DataFolder = dataFolder });

@@ -10,7 +10,8 @@ public sealed class AdsWindowTests
 {
     // Quick ads that always fill; the first interstitial may show at once, the next not within 30 s of the last ad.
     private const string AdsOn = "{\"ads\":{\"interstitial\":{\"delayFirst\":0,\"delayBetweenAds\":30},"
-        + "\"simulated\":{\"initDelay\":0.2,\"loadLatencyMin\":0.3,\"loadLatencyMax\":0.3,\"fillRate\":1,\"rewardedLength\":4,\"interstitialCloseAfter\":3}}}";
+        + "\"simulated\":{\"initDelay\":0.2,\"loadLatencyMin\":0.3,\"loadLatencyMax\":0.3,\"fillRate\":1,\"rewardedLength\":4,\"interstitialCloseAfter\":3}},"
+        + DesktopProgram.VpnCheckAtOnce + "}";
 
     private const string Home = "{\"FirstLogin\":0,\"GiveToken\":1,\"GameCourse\":1,\"PlayerToken\":40}";
 

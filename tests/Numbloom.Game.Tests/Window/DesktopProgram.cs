@@ -24,8 +24,11 @@ internal sealed class DesktopProgram : IDisposable
 
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
-    /// <summary>The user settings that keep the simulated ads from filling, so that a window test meets no ad by surprise.</summary>
-    public const string AdsOffSettings = "{\"ads\":{\"simulated\":{\"enabled\":false}}}";
+    /// <summary>The user settings that keep the simulated ads from filling, so that a window test meets no ad by surprise, with <see cref="VpnCheckAtOnce"/>.</summary>
+    public const string AdsOffSettings = "{\"ads\":{\"simulated\":{\"enabled\":false}}," + VpnCheckAtOnce + "}";
+
+    /// <summary>A user settings entry: the VPN check's first look at once, so that its layer is gone before a script's first step.</summary>
+    public const string VpnCheckAtOnce = "\"vpnCheck\":{\"firstCheckSeconds\":0}";
 
     private readonly bool _answerConsent;
 

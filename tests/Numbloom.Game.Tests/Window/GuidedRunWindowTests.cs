@@ -43,7 +43,7 @@ public sealed class GuidedRunWindowTests
             $"screenshot {afterOne}",
             $"drag {P(layout.Card)} {P(layout.StepTwo)} 0.4",
             "# the new 2 merges with the 2s either side, the board falls and refills, and the chain settles",
-            "wait 2.5",
+            "wait 4.5",
             $"screenshot {afterTwo}",
             "# the closing tip is up; a tap anywhere closes it and leaves the board to play on",
             "click 0 -900",

@@ -3,8 +3,9 @@ namespace Numbloom.Game.Tests.Window;
 /// <summary>The real program on a data folder it cannot make: it plays, says so on the terminal and in the window.</summary>
 public sealed class SaveNoticeWindowTests
 {
+    // Past the VPN check's first look, 2 s after start: the folder holds no settings to hasten it.
     private static DesktopRun Launch(DesktopProgram program, string data, string shot) =>
-        program.Run(["--seed", "1", "--data", data, "--screenshot", program.PathOf(shot), "--screenshot-delay", "1.2"]);
+        program.Run(["--seed", "1", "--data", data, "--screenshot", program.PathOf(shot), "--screenshot-delay", "2.6"]);
 
     [SkippableFact]
     public void An_unmakeable_data_folder_boots_to_the_game_with_the_notice_drawn_over_it()

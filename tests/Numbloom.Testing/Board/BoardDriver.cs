@@ -2,6 +2,7 @@ using System.Numerics;
 using Numbloom.Engine;
 using Numbloom.Game;
 using Numbloom.Testing.Consent;
+using Numbloom.Testing.Vpn;
 
 namespace Numbloom.Testing.Board;
 
@@ -40,6 +41,7 @@ public sealed class BoardDriver
     public BoardDriver Boot()
     {
         ConsentUpFront.Script();
+        NoVpnUpFront.Script();
         Host.World.LoadSceneNow(GameBoot.FirstScene());
         Host.Step();
         return this;

@@ -1,6 +1,7 @@
 using Numbloom.Engine;
 using Numbloom.Game;
 using Numbloom.Testing.Consent;
+using Numbloom.Testing.Vpn;
 
 namespace Numbloom.Testing.Boot;
 
@@ -13,6 +14,7 @@ public sealed class BootedGame : IDisposable
         FreshLaunch.Reset();
         Host = new HeadlessHost(new HeadlessOptions { DataFolder = dataFolder });
         if (!firstLaunch) ConsentUpFront.Script();
+        NoVpnUpFront.Script();
         beforeBoot?.Invoke();
         Host.World.LoadSceneNow(GameBoot.FirstScene());
         Host.Step();

@@ -32,10 +32,14 @@ public static class FreshLaunch
         DeviceLanguage.ResetForTests();
         GDPRConsent.ResetForTests();
         ConsentPlugin.Script = null;
+        FacebookLogin.Script = null;
         RemoteConfigStandIn.ScriptedFetch = null;
         FirebaseAppStandIn.ScriptedStatuses = [];
         MobileNativePopupsController.isShowingNow = false;
         NativePopupPackage.ResetForTests();
         RateUsPopupController.ResetForTests();
+        GAIDGetter.ResetForTests();
+        NetworkInterfaces.Scripted = null;
+        VpnCheckerController.StartPassed = false;
     }
 }

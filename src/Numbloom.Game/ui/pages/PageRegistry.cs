@@ -15,6 +15,7 @@ public static class PageRegistry
                 ("Anchors_Up/MAX_Box/Static_Text_Max", "max"),
                 ("Static_Logo/Static_Text_Tagline", "tagline"),
                 ("Anchors_Down/Button_Start/Text", "play"),
+                ("Anchors_Down/FacebookLogin/Button_Login/Text", "login_button"),
             ],
             runtime:
             [
@@ -60,7 +61,8 @@ public static class PageRegistry
                 ("BG/Static_Image_Panel/Static_Row1/Static_Text", "sound"),
                 ("BG/Static_Image_Panel/Static_Row2/Static_Text", "vibration"),
                 ("BG/Static_Image_Panel/Static_Row3/Static_Text", "language"),
-                ("BG/Static_Image_Panel/Static_Row5/Static_Text", "ads"),
+                ("BG/Static_Image_Panel/Static_Row4/Static_Text", "ads"),
+                ("BG/Static_Image_Panel/Static_Row5/Static_Text", "advertising_id"),
                 ("BG/Static_Image_Panel/Button_Privacy/Static_Text", "privacy_choices"),
                 ("Button_SoundOpen/Text", "on"),
                 ("Button_SoundClose/Text", "off"),
@@ -70,6 +72,7 @@ public static class PageRegistry
                 ("Button_ShockClose/Text", "off"),
                 ("Button_AdsOpen/Text", "on"),
                 ("Button_AdsClose/Text", "off"),
+                ("Button_ResetGaid/Text", "reset"),
             ],
             runtime: ["Dropdown_Language/Label"],
             fixedTexts:

@@ -18,6 +18,7 @@ public partial class UIGameRun
     public void MergeAnimation(MergeItemCtrl target)
     {
         CardCtrl.adsTime = Time.time + MergeAdsDelay;
+        NetworkStatsSender.Instance.SubmitScoreCooldown(1, true);
         SoundManage.Instance.PlayMusic(SoundManage.Merge);
 
         var size = detectionMergeList.Count;

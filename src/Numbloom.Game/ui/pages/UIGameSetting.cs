@@ -1,13 +1,14 @@
 using Numbloom.Engine;
+using VyrLocalization;
 
 namespace Numbloom.Game;
 
 /// <summary>
 /// The settings screen: the background track ("SoundOpen"), the sound effects ("MusicOpen") and
 /// vibration ("ShockOpen"), each with an "Open" button shown while it is on and a "Close" button shown
-/// while it is off; the language row, which works by itself; the privacy row, which opens the consent
-/// plug-in's choices again; and the ads switch (<see cref="AdsSwitch"/>), a pair like the first three.
-/// A change is saved and heard at once.
+/// while it is off; the language row, which works by itself; the ads switch (<see cref="AdsSwitch"/>),
+/// a pair like the first three; the advertising id's reset, which asks first; and the privacy row, which
+/// opens the consent plug-in's choices again. A change is saved and heard at once.
 /// </summary>
 public class UIGameSetting : BaseUIPage
 {
@@ -20,6 +21,7 @@ public class UIGameSetting : BaseUIPage
     public Button? shockClose;
     public Button? adsOpen;
     public Button? adsClose;
+    public Button? resetGaidBtn;
     public Button? privacyBtn;
 
     public UIGameSetting() : base(UIPageType.Normal, UIPageMode.HideOther, UIPageCollider.None)
@@ -39,6 +41,7 @@ public class UIGameSetting : BaseUIPage
         shockClose = PageParts.Find<Button>(this, "Button_ShockClose");
         adsOpen = PageParts.Find<Button>(this, "Button_AdsOpen");
         adsClose = PageParts.Find<Button>(this, "Button_AdsClose");
+        resetGaidBtn = PageParts.Find<Button>(this, "Button_ResetGaid");
         privacyBtn = PageParts.Find<Button>(this, "BG/Static_Image_Panel/Button_Privacy");
         closeBtn?.onClick.AddListener(OnClose);
         privacyBtn?.onClick.AddListener(OnPrivacy);
@@ -51,6 +54,7 @@ public class UIGameSetting : BaseUIPage
         Bind(shockClose, () => SetShockState(1));
         Bind(adsOpen, () => SetAdsState(0));
         Bind(adsClose, () => SetAdsState(1));
+        Bind(resetGaidBtn, AskResetGaid);
     }
 
     /// <summary>Shows the button of each setting's saved state; a missing key counts as off.</summary>
@@ -95,6 +99,19 @@ public class UIGameSetting : BaseUIPage
         ShowPair(adsOpen, adsClose, state);
         AdsSwitch.Set(state == 1);
     }
+
+    /// <summary>Asks before the advertising id is replaced, then says the new one is in use.</summary>
+    private static void AskResetGaid()
+    {
+        var popups = MobileNativePopupsController.Instance;
+        popups.ShowDialog(Text("gaid_reset_title"), Text("gaid_reset_message"), Text("cancel"), Text("gaid_reset_confirm"), null, () =>
+        {
+            GAIDGetter.ResetGaid();
+            popups.ShowMessage("", Text("gaid_reset_done"), Text("ok"), null, null);
+        }, null);
+    }
+
+    private static string Text(string key) => LocalizationController.GetLocalizedString(key);
 
     private static void Bind(Button? button, Action change) => button?.onClick.AddListener(() =>
     {

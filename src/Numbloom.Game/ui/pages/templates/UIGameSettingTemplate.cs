@@ -6,21 +6,21 @@ namespace Numbloom.Game;
 
 /// <summary>
 /// The settings page: three rows, each with an "Open" button shown while its setting is on and a
-/// "Close" button shown while it is off, at the same spot, a fourth row choosing the language, a fifth,
-/// pressed as a whole, that opens the privacy choices, and a sixth switching ads like the first three.
-/// The saved "SoundOpen" switches the background track and "MusicOpen" the sound effects, so the rows
-/// are labelled for what they do.
+/// "Close" button shown while it is off, at the same spot, a fourth row choosing the language, a
+/// fifth switching ads the same way, a sixth resetting the advertising id and a seventh, pressed as a
+/// whole, that opens the privacy choices. The saved "SoundOpen" switches the background track and
+/// "MusicOpen" the sound effects, so the rows are labelled for what they do.
 /// </summary>
 internal static class UIGameSettingTemplate
 {
     public static Template Create() => new(nameof(UIGameSetting), Build);
 
     /// <summary>Rows from the page's centre; the panel sits <see cref="PanelY"/> off it, so the wells are that much higher in it.</summary>
-    private const float RowTop = 330f;
-    private const float RowStep = 180f;
-    private const float PanelY = -40f;
-    private const float PanelHeight = 1480f;
-    private const float RowHeight = 164f;
+    private const float PanelY = -60f;
+    private const float PanelHeight = 1664f;
+    private const float RowTop = PanelY + PanelHeight / 2 - 395f;
+    private const float RowStep = 172f;
+    private const float RowHeight = 156f;
 
     private static GameObject Build()
     {
@@ -30,23 +30,26 @@ internal static class UIGameSettingTemplate
         var badge = UiKit.Panel("Static_Image_Badge", panel, new Vector2(0, PanelHeight / 2), new Vector2(200, 200), Palette.Blue);
         badge.GetComponent<PanelImage>()!.SetCornerRadius(100);
         UiKit.IconImage("Static_Image_Gear", badge, Icons.Gear, Vector2.Zero, new Vector2(130, 130));
-        UiKit.Label("Static_Text_Title", panel, "SETTINGS", new Vector2(0, 550), new Vector2(900, 140), TypeSizes.Heading + 10, Palette.Ink);
+        UiKit.Label("Static_Text_Title", panel, "SETTINGS", new Vector2(0, PanelHeight / 2 - 220), new Vector2(900, 140), TypeSizes.Heading + 10, Palette.Ink);
 
         Row(panel, 0, "Music", Icons.MusicOn, Palette.Blue);
         Row(panel, 1, "Sound", Icons.SoundOn, Palette.Orange);
         Row(panel, 2, "Vibration", Icons.VibrationOn, Palette.Green);
         LanguageRow(root, panel, 3);
-        PrivacyRow(panel, 4);
-        Row(panel, 5, "Ads", Icons.Video, Palette.Orange);
-        UiKit.Label("Static_Text_Version", panel, "Numbloom 1.0", new Vector2(0, -700), new Vector2(900, 60), TypeSizes.Small - 4, Palette.InkSoft);
+        Row(panel, 4, "Ads", Icons.Video, Palette.Gold);
+        Row(panel, 5, "Advertising ID", Icons.Restart, Palette.Night);
+        PrivacyRow(panel, 6);
+        UiKit.Label("Static_Text_Version", panel, "Numbloom 1.0", new Vector2(0, 48 - PanelHeight / 2), new Vector2(900, 60), TypeSizes.Small - 4, Palette.InkSoft);
 
         // The close button sits on the ground, drawn after the panel.
-        UiKit.Button("Button_Black", bg, new Vector2(470, 690), new Vector2(150, 150), ButtonStyle.Red, null, Icons.Close);
+        UiKit.Button("Button_Black", bg, new Vector2(470, PanelY + PanelHeight / 2 - 30), new Vector2(150, 150), ButtonStyle.Red, null, Icons.Close);
 
         Switch(root, "Button_Sound", 0, Icons.MusicOn, Icons.MusicOff);
         Switch(root, "Button_Music", 1, Icons.SoundOn, Icons.SoundOff);
         Switch(root, "Button_Shock", 2, Icons.VibrationOn, Icons.VibrationOff);
-        Switch(root, "Button_Ads", 5, Icons.Video, Icons.Video);
+        Switch(root, "Button_Ads", 4, Icons.Video, Icons.Video);
+        // Asks first: a new id makes this install a stranger to the ad and segment services.
+        UiKit.Button("Button_ResetGaid", root, new Vector2(280, RowY(5)), new Vector2(300, 140), ButtonStyle.Blue, "RESET");
 
         UiKit.PageFadeAnimators(root);
         return root;

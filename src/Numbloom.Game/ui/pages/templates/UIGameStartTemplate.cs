@@ -24,6 +24,8 @@ internal static class UIGameStartTemplate
         BuildLogo(root);
         BuildBottom(root);
         UiKit.PageFadeAnimators(root);
+        // Last, so that it finds the login button already built.
+        root.AddComponent<FacebookButtonController>();
         return root;
     }
 
@@ -96,5 +98,10 @@ internal static class UIGameStartTemplate
         UiKit.Button("Button_Settings", down, new Vector2(-240, -120), new Vector2(170, 170), ButtonStyle.Icon, null, Icons.Gear);
         UiKit.Button("Button_Praise", down, new Vector2(0, -120), new Vector2(170, 170), ButtonStyle.Red, null, Icons.Heart);
         UiKit.Button("Button_Share", down, new Vector2(240, -120), new Vector2(170, 170), ButtonStyle.Icon, null, Icons.Share);
+
+        // Offered once, when the remote switch allows it; hidden until the component has looked.
+        var login = UiKit.Node("FacebookLogin", down, new Vector2(0, 330), new Vector2(520, 120));
+        UiKit.Button("Button_Login", login, Vector2.Zero, new Vector2(520, 120), ButtonStyle.Blue, "LOG IN", Icons.Person).SetActive(false);
+        login.AddComponent<KelvoFacebookLoginButton>();
     }
 }

@@ -127,4 +127,12 @@ internal static partial class IconArt
 
     public static Sprite Check() => Glyph("icon-check", p =>
         Sdf.Union(Sdf.Segment(p, V(-28, 2), V(-9, -19), 8.5f), Sdf.Segment(p, V(-9, -19), V(29, 24), 8.5f)));
+
+    public static Sprite Person() => Glyph("icon-person", p =>
+    {
+        var head = Sdf.Circle(p, V(0, 18), 17);
+        // Shoulders: the top of a wide rounded box, kept clear of the head by a ring of space.
+        var body = Sdf.Box(p, V(0, -27), V(33, 21), 20);
+        return Sdf.Union(head, Sdf.Cut(body, Sdf.Circle(p, V(0, 18), 23)));
+    });
 }

@@ -38,6 +38,7 @@ public static class Icons
     private static readonly Lazy<Sprite> _plus = new(IconArt.Plus);
     private static readonly Lazy<Sprite> _lock = new(IconArt.Lock);
     private static readonly Lazy<Sprite> _check = new(IconArt.Check);
+    private static readonly Lazy<Sprite> _person = new(IconArt.Person);
 
     // Full colour.
     public static Sprite Diamond => _diamond.Value;
@@ -73,6 +74,7 @@ public static class Icons
     public static Sprite Plus => _plus.Value;
     public static Sprite Lock => _lock.Value;
     public static Sprite Check => _check.Value;
+    public static Sprite Person => _person.Value;
 
     /// <summary>True for the sticker icons that carry their own colours (a tint would spoil them).</summary>
     public static bool IsFullColour(Sprite sprite) => sprite.name is "icon-diamond" or "icon-star" or "icon-trophy"

@@ -1,0 +1,6 @@
+namespace Numbloom.Game;
+
+public sealed class SegmentsData
+{
+    public Segment?[]? Segments { get; set; }
+}
