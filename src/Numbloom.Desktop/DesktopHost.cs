@@ -172,10 +172,19 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
 
             Raylib.EndDrawing();
             if (exit is { } code) return code;
+            if (options.ExitAfterFirstFrame && FirstPageShown() is { } page)
+            {
+                Console.Out.WriteLine(StartTimer.Report(page));
+                return Program.ExitOk;
+            }
         }
 
         return Program.ExitOk;
     }
+
+    /// <summary>The page the boot shows first, once it is on the screen: the home page or the --page one.</summary>
+    private static string? FirstPageShown() =>
+        UIManager.HasInstance && UIManager.Instance.GetTopPage() is { } top && top.isActive() ? top.GetType().Name : null;
 
     private static bool SaveScreenshot(RaylibRenderer renderer, string path)
     {
