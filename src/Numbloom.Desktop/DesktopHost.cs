@@ -19,6 +19,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
 
     public int Run()
     {
+        StartupWarmUp.Begin();
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var userSettings = options.SettingsFile ?? ExistingOrNull(Path.Combine(dataFolder, "settings.json"));
         var settings = Settings.Load(Path.Combine(assets, "settings.json"), userSettings);
