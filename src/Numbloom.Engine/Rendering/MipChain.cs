@@ -1,14 +1,13 @@
-using Numbloom.Engine;
-
-namespace Numbloom.Desktop;
+namespace Numbloom.Engine;
 
 /// <summary>
 /// A texture's full mipmap chain built on the CPU, every level after the one before, each texel the
-/// mean of the 2x2 block under it (an odd last row or column folds into its neighbour), down to 1x1.
-/// The driver's own mipmap generation costs milliseconds a texture on a software renderer at start;
-/// this is a few microseconds for the game's small textures, and the same box filter.
+/// mean of the 2x2 block under it, down to 1x1. Each level is half the one before rounded down, as
+/// the graphics libraries count them, so an odd last row or column is left out; a side of one stays one.
+/// A backend uploads it with the texture: a driver's own mipmap generation can cost milliseconds a
+/// texture on a software renderer, where this is microseconds for small textures, with the same filter.
 /// </summary>
-internal static class MipChain
+public static class MipChain
 {
     /// <summary>The number of levels of a full chain for a texture of this size.</summary>
     public static int Levels(int width, int height)
