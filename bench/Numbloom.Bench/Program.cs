@@ -63,8 +63,6 @@ if (!verbose)
 Console.WriteLine("Warning: a Debug build; figures are only meaningful with -c Release.");
 #endif
 Console.WriteLine($".NET {Environment.Version}, {Environment.ProcessorCount} cores, Stopwatch {System.Diagnostics.Stopwatch.Frequency} ticks/s");
-var xa = Environment.GetEnvironmentVariable("XALLOC") == "1" ? new XAlloc() : null;
 foreach (var scenario in chosen) Console.WriteLine(BenchRunner.Run(scenario, warmup, frames, TimeSpan.FromMilliseconds(warmupMs), phases).Format());
-if (xa is not null) foreach (var kv in xa.Types.OrderByDescending(k => k.Value).Take(40)) Console.WriteLine($"{kv.Value,6} {kv.Key}");
 if (errors.Errors > 0) Console.Error.WriteLine($"The game logged {errors.Errors} error(s); --verbose shows its log.");
 return 0;
