@@ -16,6 +16,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
 
     public int Run()
     {
+        StartupWarmUp.Begin();
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var userSettings = options.SettingsFile ?? ExistingOrNull(Path.Combine(dataFolder, "settings.json"));
         var settings = Settings.Load(Path.Combine(assets, "settings.json"), userSettings);
@@ -182,8 +183,13 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
 
             Raylib.EndDrawing();
             if (exit is { } code) return code;
+            if (options.ExitAfterFirstFrame && FirstPageShown() is { } page)
+            {
+                Console.Out.WriteLine(StartTimer.Report(page));
+                return Program.ExitOk;
+            }
             if (figures is null) continue;
-            figures.FrameDrawn();
+            figures.FrameDrawn(FirstPageShown() is not null);
             if (!figures.Done) continue;
             Console.Out.WriteLine(figures.Report());
             return Program.ExitOk;
@@ -191,6 +197,10 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
 
         return Program.ExitOk;
     }
+
+    /// <summary>The page the boot shows first, once it is on the screen: the home page or the --page one.</summary>
+    private static string? FirstPageShown() =>
+        UIManager.HasInstance && UIManager.Instance.GetTopPage() is { } top && top.isActive() ? top.GetType().Name : null;
 
     private static bool SaveScreenshot(RaylibRenderer renderer, string path)
     {

@@ -5,7 +5,8 @@ namespace Numbloom.Desktop;
 
 /// <summary>
 /// The window bench's figures, counted the same way by the game and by the bare reference (which
-/// compiles this same file): time from process start to the first drawn frame, then, once the scene
+/// compiles this same file): time from process start to the first presented frame that shows the
+/// scene's first page (as --exit-after-first-frame counts it), then, once the scene
 /// is ready and warmed up, process CPU time and wall time over a fixed number of frames.
 /// </summary>
 /// <remarks>
@@ -36,10 +37,10 @@ internal sealed class FrameFigures(string program, string scene, int frames, int
         if (_warmupLeft < 0) _warmupLeft = warmupFrames;
     }
 
-    /// <summary>Call after each frame has been presented.</summary>
-    public void FrameDrawn()
+    /// <summary>Call after each frame has been presented; <paramref name="sceneShown"/> says whether its first page is on it yet.</summary>
+    public void FrameDrawn(bool sceneShown = true)
     {
-        _firstFrameMs ??= (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
+        if (sceneShown) _firstFrameMs ??= StartTimer.SecondsSinceProcessStart() * 1000.0;
         if (_warmupLeft < 0 || Done) return;
         if (_warmupLeft > 0)
         {
