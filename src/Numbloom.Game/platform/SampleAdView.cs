@@ -16,6 +16,9 @@ internal sealed class SampleAdView : Behaviour
 {
     private const float ProgressWidth = 1100f;
 
+    /// <summary>Real seconds the answer to a tap on the ad stays up.</summary>
+    private const float ClickNoteSeconds = 2f;
+
     private SimulatedAdKind _kind;
     private SimulatedAdsScript _script = null!;
     private float _length;
@@ -26,6 +29,8 @@ internal sealed class SampleAdView : Behaviour
     private Text _countdown = null!;
     private RectTransform _progress = null!;
     private GameObject _question = null!;
+    private GameObject _clickNote = null!;
+    private float _clickNoteLeft;
     private float _elapsed;
     private int _shownSeconds = -1;
     private bool _rewarded;
@@ -74,7 +79,11 @@ internal sealed class SampleAdView : Behaviour
         UiKit.Label("Static_Text_Tagline", card, SampleAdArt.Text("tagline"), new Vector2(0f, 130f), new Vector2(1040f, 80f), TypeSizes.Small + 4, Palette.Mist);
         SampleAdArt.Cards(card, new Vector2(0f, -200f), 320f);
         var install = UiKit.Button("Button_Ad", card, new Vector2(0f, -560f), new Vector2(640f, 200f), ButtonStyle.Green, SampleAdArt.Text("play"), Icons.Play);
-        install.GetComponent<Button>()!.onClick.AddListener(() => _onClicked());
+        install.GetComponent<Button>()!.onClick.AddListener(Click);
+        // A tap on a real ad would leave the game; this one only says why nothing happens.
+        _clickNote = UiKit.Label("Text_Clicked", card, SampleAdArt.Text("ad_sample_clicked"), new Vector2(0f, -690f), new Vector2(1040f, 60f),
+            TypeSizes.Small - 4, Palette.Gold);
+        _clickNote.SetActive(false);
 
         var note = UiKit.Label("Static_Text_Note", root, SampleAdArt.Text("ad_sample_note"), Vector2.Zero, new Vector2(1200f, 70f), TypeSizes.Small - 6, Palette.Mist);
         Pin(note, new Vector2(0.5f, 0f), new Vector2(0f, 120f));
@@ -108,6 +117,7 @@ internal sealed class SampleAdView : Behaviour
     {
         if (_closed) return;
         if (!_question.activeSelf) _elapsed += Time.unscaledDeltaTime;
+        if (_clickNoteLeft > 0f && (_clickNoteLeft -= Time.unscaledDeltaTime) <= 0f) _clickNote.SetActive(false);
         if (_elapsed >= _length)
         {
             if (_kind == SimulatedAdKind.Interstitial && !_close.gameObject.activeSelf) _close.gameObject.SetActive(true);
@@ -136,7 +146,7 @@ internal sealed class SampleAdView : Behaviour
         if (_script.ClickAds && !_clickedByScript)
         {
             _clickedByScript = true;
-            _onClicked();
+            Click();
         }
         switch (_script.Choice)
         {
@@ -166,6 +176,13 @@ internal sealed class SampleAdView : Behaviour
                 ? ""
                 : string.Format(CultureInfo.InvariantCulture, SampleAdArt.Text(_kind == SimulatedAdKind.Rewarded ? "ad_reward_in" : "ad_close_in"), left);
         _countdown.transform.parent!.gameObject.SetActive(_countdown.text.Length > 0);
+    }
+
+    private void Click()
+    {
+        _clickNote.SetActive(true);
+        _clickNoteLeft = ClickNoteSeconds;
+        _onClicked();
     }
 
     private void OnClosePressed()

@@ -22,6 +22,4 @@ internal sealed class SimulatedAdUnit(SimulatedAdKind kind, string id)
 
     /// <summary>Banners: at the top of the window instead of the bottom.</summary>
     public bool BannerAtTop { get; set; }
-
-    public string Placement { get; set; } = "";
 }

@@ -30,6 +30,9 @@ public sealed record SimulatedAdsSettings
     /// <summary>Real seconds a rewarded video runs before it has earned its reward.</summary>
     public float RewardedLength { get; init; } = 15f;
 
+    /// <summary>Seeds the SDK's own draws of latencies, fills and codes, kept apart from the game's dice so that ads never change a board.</summary>
+    public int Seed { get; init; } = 1;
+
     /// <summary>The player's switch when they have not touched it ("ads.simulated.enabled").</summary>
     public bool EnabledByDefault { get; init; } = true;
 
@@ -54,6 +57,7 @@ public sealed record SimulatedAdsSettings
             InterstitialCloseAfter = Seconds("interstitialCloseAfter", d.InterstitialCloseAfter),
             RewardedLength = Seconds("rewardedLength", d.RewardedLength),
             EnabledByDefault = settings.GetBool(Section + ".enabled", true),
+            Seed = settings.GetInt(Section + ".seed", d.Seed),
         };
     }
 

@@ -18,6 +18,7 @@ public sealed partial class SimulatedMediationSdk : Singleton<SimulatedMediation
 
     private readonly Dictionary<(SimulatedAdKind, string), SimulatedAdUnit> _units = new();
     private SdkEventQueue? _events;
+    private SeededRandom _dice = null!;
     private float _initDue = float.NaN;
     private SampleAdView? _fullWindowAd;
     private SampleBannerView? _bannerView;
@@ -42,6 +43,7 @@ public sealed partial class SimulatedMediationSdk : Singleton<SimulatedMediation
     protected override void Awake()
     {
         Settings = SimulatedAdsSettings.From(Application.Settings);
+        _dice = new SeededRandom(Settings.Seed);
         _events = new SdkEventQueue(World.Require.MainThread);
     }
 
@@ -73,7 +75,8 @@ public sealed partial class SimulatedMediationSdk : Singleton<SimulatedMediation
         // The strip spans the window; a phone's width in dp means nothing on a desktop window.
     }
 
-    public void SetBannerPlacement(string adUnitId, string placement) => Unit(SimulatedAdKind.Banner, adUnitId).Placement = placement;
+    // A placement only labels what the SDK reports; the log keeps it.
+    public void SetBannerPlacement(string adUnitId, string placement) => Log.Info("MediationSdk: banner " + adUnitId + " placement " + placement);
 
     public void ShowBanner(string adUnitId) => Unit(SimulatedAdKind.Banner, adUnitId).BannerShown = true;
 
@@ -126,14 +129,14 @@ public sealed partial class SimulatedMediationSdk : Singleton<SimulatedMediation
             return;
         }
         unit.State = SimulatedAdUnit.LoadState.Loading;
-        unit.LoadDue = Time.unscaledTime + (Script.LoadLatency ?? Dice.Range(Settings.LoadLatencyMin, Settings.LoadLatencyMax));
+        unit.LoadDue = Time.unscaledTime + (Script.LoadLatency ?? Settings.LoadLatencyMin + (float)_dice.NextDouble() * (Settings.LoadLatencyMax - Settings.LoadLatencyMin));
     }
 
     /// <summary>The ads switch wins over everything; then the script; then the settings' fill rate.</summary>
     private void FinishLoad(SimulatedAdUnit unit)
     {
         var outcome = AdsSwitch.IsOn
-            ? Script.TakeLoad(unit.Kind) ?? (Dice.value < Settings.FillRate ? 0 : Settings.ErrorCodes[Dice.Range(0, Settings.ErrorCodes.Count)])
+            ? Script.TakeLoad(unit.Kind) ?? (_dice.NextDouble() < Settings.FillRate ? 0 : Settings.ErrorCodes[_dice.Next(0, Settings.ErrorCodes.Count)])
             : SimulatedAdsSettings.NoFill;
         if (outcome == 0)
         {
@@ -160,7 +163,6 @@ public sealed partial class SimulatedMediationSdk : Singleton<SimulatedMediation
             return;
         }
         unit.State = SimulatedAdUnit.LoadState.Idle;
-        unit.Placement = placement;
         Log.Info("MediationSdk: showing " + kind + " " + adUnitId + " with placement " + placement);
         _fullWindowAd = SampleAdView.Open(kind, Settings, Script,
             onClicked: () => RaiseClicked(unit),

@@ -8,14 +8,15 @@ namespace Numbloom.Game.Tests.Ads;
 public class EndToEndRewardedTests
 {
     /// <summary>A video button: how to reach it, where it is, and whether its grant has happened (read against the state before the press).</summary>
-    private sealed record VideoButton(string Name, Action<AdsGame> Arrange, Action<AdsGame> Press, Func<Before, bool> Granted, string ExtraSave = "");
+    private sealed record VideoButton(string Name, Action<AdsGame> Arrange, Action<AdsGame> Press, Func<Snapshot, bool> Granted, string ExtraSave = "");
 
-    private sealed record Before(int Diamonds, int Revives, int Fills, int Cards, int RunDiamonds);
+    /// <summary>What a video button may change.</summary>
+    private sealed record Snapshot(int Diamonds, int Revives, int Fills, int Cards, int RunDiamonds);
 
-    private static Before Read() => new(ScreensGame.Save.GetIntData(SaveKeys.PlayerToken), ScreensGame.Game.ReviveCount, ScreensGame.Game.FillCount,
+    private static Snapshot Read() => new(ScreensGame.Save.GetIntData(SaveKeys.PlayerToken), ScreensGame.Game.ReviveCount, ScreensGame.Game.FillCount,
         ScreensGame.Game.cardCtrls.Count, ScreensGame.Game.rewardDiamond);
 
-    private static bool TokenGranted(Before b) =>
+    private static bool TokenGranted(Snapshot b) =>
         ScreensGame.Save.GetIntData(SaveKeys.PlayerToken) == b.Diamonds + AdsControl.GemsForRewarded && ScreensGame.Shown<UIGameReward>();
 
     /// <summary>Ends the run the way an empty hand does, with revives left and diamonds collected.</summary>
@@ -94,7 +95,7 @@ public class EndToEndRewardedTests
         g.EndVideo(watched: false);
 
         Assert.False(button.Granted(before), button.Name + ": granted for a video closed early.");
-        Assert.Equal(before with { }, Read() with { Cards = before.Cards });
+        Assert.Equal(before, Read());
     }
 
     [Theory]

@@ -35,6 +35,25 @@ public class SimulatedSdkTests
     }
 
     [Fact]
+    public void The_sdks_draws_leave_the_games_dice_alone()
+    {
+        float next;
+        using (var w = new SdkWorld("{\"fillRate\":0.5,\"errorCodes\":\"1, 2, 3\"}"))
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                w.Sdk.LoadInterstitial("int" + i);
+                w.Run(2.6f);
+            }
+            Assert.Equal(10, w.Script.Events.Count);
+            next = Dice.value;
+        }
+
+        using var fresh = new HeadlessHost();
+        Assert.Equal(Dice.value, next);
+    }
+
+    [Fact]
     public void The_sdk_reports_ready_after_its_delay_on_its_own_thread_and_again_on_each_start()
     {
         using var w = new SdkWorld(Quick);
@@ -197,6 +216,21 @@ public class SimulatedSdkTests
         w.Run(0.1f);
         Assert.False(w.Sdk.IsBannerDrawn);
         Assert.Equal(["BannerLoaded", "BannerClicked"], w.Names("b"));
+    }
+
+    [Fact]
+    public void A_banner_at_the_top_takes_its_room_from_the_top()
+    {
+        using var w = new SdkWorld(Quick);
+        var ui = UIManager.Instance;
+        w.Sdk.CreateBanner("b", IMediationSdk.BannerPositionTopCenter);
+        w.Sdk.ShowBanner("b");
+        w.Run(1.1f);
+
+        var strip = GameObject.Find("SampleBanner")!.transform.Find("Button_Banner")!;
+        Assert.Equal(Top(ui.root), Top(strip), 3);
+        Assert.Equal(SampleBannerView.Height, Top(ui.root) - Top(ui.normalRoot), 3);
+        Assert.Equal(Bottom(ui.root), Bottom(ui.normalRoot), 3);
     }
 
     private static float Bottom(Transform layer) => Corners(layer)[0].Y;

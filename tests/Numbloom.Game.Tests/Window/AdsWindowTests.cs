@@ -27,6 +27,9 @@ public sealed class AdsWindowTests
     /// <summary>The sample ad's gold "Sample ad" badge in the window's top-left corner, in canvas units.</summary>
     private static readonly Rect Badge = new(-600f, 970f, 470f, 76f);
 
+    /// <summary>The banner strip's own badge, at the strip's top-right corner along the window's bottom edge.</summary>
+    private static readonly Rect BannerBadge = new(430f, -970f, 190f, 34f);
+
     private static readonly Color32 Gold = new(0xFF, 0xCB, 0x3D, 0xFF);
 
     [SkippableTheory]
@@ -64,6 +67,7 @@ public sealed class AdsWindowTests
         var end = PngImage.Load(after);
         Assert.True(GoldShare(video) > 0.3, "The sample video with its badge should cover the window.");
         Assert.True(GoldShare(home) < 0.05 && GoldShare(end) < 0.05, "No ad should be up before or after.");
+        Assert.True(GoldShare(home, BannerBadge) > 0.3, "The sample banner should be drawn along the bottom of home.");
         Assert.True(home.CountDifferentPixels(video, tolerance: 24) > WindowWidth * WindowHeight / 3, "The video should look unlike home.");
         if (!watched) Assert.True(PngImage.Load(asked).CountDifferentPixels(video, tolerance: 24) > WindowWidth * WindowHeight / 10, "Closing early should ask first.");
 
@@ -142,10 +146,12 @@ public sealed class AdsWindowTests
     private static JsonNode SavedGame(DesktopProgram program) =>
         JsonNode.Parse((string)JsonNode.Parse(File.ReadAllText(Path.Combine(program.DataFolder, "prefs.json")))!["values"]![SaveKeys.Prefs.SaveData]!["text"]!)!;
 
-    /// <summary>The share of the badge's spot in the gold of the badge.</summary>
-    private static double GoldShare(PngImage shot)
+    /// <summary>The share of a badge's spot (the full-window ad's unless told) in the gold of the badges.</summary>
+    private static double GoldShare(PngImage shot) => GoldShare(shot, Badge);
+
+    private static double GoldShare(PngImage shot, Rect spot)
     {
-        var (x, y, w, h) = Screen(Badge);
+        var (x, y, w, h) = Screen(spot);
         var gold = 0;
         for (var dy = 0; dy < h; dy++)
         {

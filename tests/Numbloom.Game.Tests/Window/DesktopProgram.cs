@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Numbloom.Testing.Consent;
 using Numbloom.Testing.Files;
 
@@ -13,8 +15,8 @@ internal sealed record DesktopRun(int ExitCode, string StandardOutput, string St
 /// <summary>
 /// Starts the built desktop program (Numbloom.Desktop.dll, built through the test project's reference)
 /// in a temporary data folder, waits for it with a timeout and collects what it printed. Ads are off
-/// (<see cref="AdsOffSettings"/> as the data folder's settings file) unless the test writes a settings
-/// file of its own there first.
+/// (<see cref="AdsOffSettings"/> in the data folder's settings file) unless the test's own settings
+/// file there has an "ads" section.
 /// </summary>
 internal sealed class DesktopProgram : IDisposable
 {
@@ -79,12 +81,7 @@ internal sealed class DesktopProgram : IDisposable
         };
         // As a player who answered the consent dialog at an earlier launch.
         if (_answerConsent) ConsentUpFront.Write(DataFolder);
-        var userSettings = Path.Combine(DataFolder, "settings.json");
-        if (!File.Exists(userSettings))
-        {
-            Directory.CreateDirectory(DataFolder);
-            File.WriteAllText(userSettings, AdsOffSettings);
-        }
+        KeepAdsOff();
         psi.ArgumentList.Add(LocateDll());
         psi.ArgumentList.Add("--data");
         psi.ArgumentList.Add(DataFolder);
@@ -104,6 +101,34 @@ internal sealed class DesktopProgram : IDisposable
 
         p.WaitForExit(); // drains the output readers
         return new DesktopRun(p.ExitCode, stdout.Result, stderr.Result, DataFolder);
+    }
+
+    /// <summary>
+    /// Writes <see cref="AdsOffSettings"/> as the data folder's settings file, or adds it to a sound one
+    /// of the test's that says nothing of ads; a file that names ads, or that a test damaged on purpose
+    /// (not UTF-8, not JSON), is left as it is.
+    /// </summary>
+    private void KeepAdsOff()
+    {
+        var path = Path.Combine(DataFolder, "settings.json");
+        if (!File.Exists(path))
+        {
+            Directory.CreateDirectory(DataFolder);
+            File.WriteAllText(path, AdsOffSettings);
+            return;
+        }
+        var bytes = File.ReadAllBytes(path);
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) return;
+        try
+        {
+            if (JsonNode.Parse(bytes) is not JsonObject settings || settings.ContainsKey("ads")) return;
+            settings["ads"] = JsonNode.Parse(AdsOffSettings)!["ads"]!.DeepClone();
+            File.WriteAllText(path, settings.ToJsonString());
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            // Damaged on purpose (a lone surrogate that cannot be written back, say): the test wants those bytes read.
+        }
     }
 
     /// <summary>
