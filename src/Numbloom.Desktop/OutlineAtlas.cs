@@ -22,6 +22,7 @@ internal sealed unsafe class OutlineAtlas(FontFace face)
     private readonly int[] _slotX = NewSlots(face.GlyphCount);
     private readonly int[] _slotY = NewSlots(face.GlyphCount);
     private uint _texture;
+    private bool _failed;
     private int _penX;
     private int _penY;
     private int _rowHeight;
@@ -37,13 +38,24 @@ internal sealed unsafe class OutlineAtlas(FontFace face)
     /// <summary>
     /// Makes sure <paramref name="glyph"/> has a field and gives the top-left corner of its rectangle (without
     /// the padding) in the texture; false when the texture had to start over (the caller flushes and asks again).
+    /// Without a <see cref="Texture"/> the answer means nothing.
     /// </summary>
     public bool TryPlace(int glyph, out int x, out int y)
     {
         x = _slotX[glyph];
         y = _slotY[glyph];
-        if (x >= 0) return true;
-        if (_texture == 0) _texture = NewTexture();
+        if (x >= 0 || _failed) return true;
+        if (_texture == 0)
+        {
+            _texture = NewTexture();
+            if (_texture == 0)
+            {
+                // The caller sees no texture and draws its outlines another way.
+                _failed = true;
+                Log.Warning("The outline texture could not be made; outlines are drawn as offset copies.");
+                return true;
+            }
+        }
 
         var rec = face.Native.Recs[glyph];
         var w = (int)rec.Width + 2 * Pad;
@@ -107,6 +119,7 @@ internal sealed unsafe class OutlineAtlas(FontFace face)
         var blank = new byte[Size * Size];
         uint id;
         fixed (byte* data = blank) id = Rlgl.LoadTexture(data, Size, Size, PixelFormat.UncompressedGrayscale, 1);
+        if (id == 0) return 0;
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
