@@ -52,7 +52,12 @@ if (chosen.Count == 0)
 
 // The game logs every page it opens and every run it saves; unless asked for, only the figures are printed.
 var errors = new ErrorCountSink();
-if (!verbose) Log.SetSinks(errors);
+if (!verbose)
+{
+    Log.SetSinks(errors);
+    // Lines below warnings are then not wanted, and the game does not build them.
+    Log.MinimumLevel = LogLevel.Warning;
+}
 
 #if DEBUG
 Console.WriteLine("Warning: a Debug build; figures are only meaningful with -c Release.");

@@ -19,6 +19,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
 
     public int Run()
     {
+        StartupWarmUp.Begin();
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var userSettings = options.SettingsFile ?? ExistingOrNull(Path.Combine(dataFolder, "settings.json"));
         var settings = Settings.Load(Path.Combine(assets, "settings.json"), userSettings);
@@ -180,10 +181,19 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
 
             Raylib.EndDrawing();
             if (exit is { } code) return code;
+            if (options.ExitAfterFirstFrame && FirstPageShown() is { } page)
+            {
+                Console.Out.WriteLine(StartTimer.Report(page));
+                return Program.ExitOk;
+            }
         }
 
         return Program.ExitOk;
     }
+
+    /// <summary>The page the boot shows first, once it is on the screen: the home page or the --page one.</summary>
+    private static string? FirstPageShown() =>
+        UIManager.HasInstance && UIManager.Instance.GetTopPage() is { } top && top.isActive() ? top.GetType().Name : null;
 
     private static bool SaveScreenshot(RaylibRenderer renderer, string path)
     {

@@ -27,6 +27,8 @@ internal sealed class HostOptions
           --size WxH               Window size in screen units (default: as the window was left, else 540x917).
           --font PATH              TrueType/OpenType font for all text; overrides the setting ui.fontPath.
           --page NAME              Boot the game and show the page NAME on its own (UIGameStart, UIGameRun, ...).
+          --exit-after-first-frame Print the seconds from process start to the first presented frame of the home
+                                   page (or of the --page page) on standard output, then exit.
           --verbose                Show the information lines on the console too (they always go to the log file).
           -h, --help               Show this text and exit.
 
@@ -76,6 +78,9 @@ internal sealed class HostOptions
 
     public bool Verbose { get; private set; }
 
+    /// <summary>Measures a cold start: the program exits once the first page frame is on screen.</summary>
+    public bool ExitAfterFirstFrame { get; private set; }
+
     /// <summary>Parses <paramref name="args"/>; throws <see cref="UsageException"/> with a message fit for the user.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -90,6 +95,9 @@ internal sealed class HostOptions
                     break;
                 case "--verbose":
                     o.Verbose = true;
+                    break;
+                case "--exit-after-first-frame":
+                    o.ExitAfterFirstFrame = true;
                     break;
                 case "--data":
                     o.DataFolder = Path.GetFullPath(Value(args, ref i));

@@ -383,42 +383,31 @@ internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, I
     private static void Upload(Texture2D texture, GpuTexture gpu)
     {
         var format = PixelFormat.UncompressedR8G8B8A8;
-        fixed (Color32* pixels = texture.Pixels)
+        if (gpu.Id != 0)
         {
-            if (gpu.Id == 0)
-            {
-                gpu.Id = Rlgl.LoadTexture(pixels, texture.width, texture.height, format, 1);
-                if (gpu.Id == 0)
-                {
-                    gpu.Failed = true;
-                    Log.Warning($"Texture {texture.name} ({texture.width}x{texture.height}) could not be uploaded; it draws white.");
-                    return;
-                }
-
-                Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
-                Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
-            }
-            else
-            {
-                // Draws already batched this frame must still see the old pixels.
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.UpdateTexture(gpu.Id, 0, 0, texture.width, texture.height, format, pixels);
-            }
+            // Draws already batched this frame must still see the old pixels.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.UnloadTexture(gpu.Id);
+            gpu.Id = 0;
         }
 
-        if (texture.Smooth)
+        // A smooth texture may be drawn smaller than it is: it carries its whole mipmap chain.
+        var levels = 1;
+        ReadOnlySpan<Color32> pixels = texture.Smooth ? MipChain.Build(texture.Pixels, texture.width, texture.height, out levels) : texture.Pixels;
+        fixed (Color32* data = pixels) gpu.Id = Rlgl.LoadTexture(data, texture.width, texture.height, format, levels);
+        if (gpu.Id == 0)
         {
-            var levels = 1;
-            Rlgl.GenTextureMipmaps(gpu.Id, texture.width, texture.height, format, &levels);
-            Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_MIN_FILTER, levels > 1 ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR);
-            Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        }
-        else
-        {
-            Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
-            Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+            gpu.Failed = true;
+            Log.Warning($"Texture {texture.name} ({texture.width}x{texture.height}) could not be uploaded; it draws white.");
+            return;
         }
 
+        Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        var smooth = texture.Smooth;
+        Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_MIN_FILTER, !smooth ? Rlgl.TEXTURE_FILTER_NEAREST
+            : levels > 1 ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_MAG_FILTER, smooth ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST);
         gpu.Version = texture.Version;
         gpu.Smooth = texture.Smooth;
     }

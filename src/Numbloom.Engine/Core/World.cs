@@ -114,15 +114,21 @@ public sealed partial class World : IDisposable
     /// <summary>Bumped whenever the hierarchy, activation or enabling changes; the draw order is cached against it.</summary>
     internal int HierarchyVersion { get; private set; }
 
+    /// <summary>Bumped whenever a setting the draw list holds changes (group alpha and raycast blocking, layer order, hit targets).</summary>
+    internal int DrawListVersion { get; private set; }
+
     // The list itself, not an interface: the UI walks the roots every frame, and foreach over an interface boxes its enumerator.
     internal List<GameObject> Roots => _roots;
 
     internal void TransformChanged() => TransformVersion++;
 
+    internal void DrawListChanged() => DrawListVersion++;
+
     internal void HierarchyChanged()
     {
         HierarchyVersion++;
         TransformVersion++;
+        DrawListVersion++;
     }
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds, in the fixed order of <see cref="FramePhase"/>.</summary>
@@ -158,7 +164,7 @@ public sealed partial class World : IDisposable
         Audio.Update();
 
         Begin(FramePhase.Draw);
-        UI.LayoutAndDraw();
+        if (Options.Picture) UI.LayoutAndDraw();
 
         Begin(FramePhase.EndOfFrame);
         Routines.RunEndOfFrame();

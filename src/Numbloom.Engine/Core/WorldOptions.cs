@@ -18,6 +18,9 @@ public sealed class WorldOptions
 
     public IScreenReader? ScreenReader { get; init; }
 
+    /// <summary>False skips drawing: nothing reads the picture (soaks and tools); hit tests still see the current layout.</summary>
+    public bool Picture { get; init; } = true;
+
     public IAudioDevice Audio { get; init; } = SilentAudioDevice.Instance;
 
     public IPlatform Platform { get; init; } = new HeadlessPlatform();

@@ -29,6 +29,7 @@ public sealed class HeadlessHost : IDisposable
             Random = options.Random ?? new SeededRandom(options.Seed),
             Renderer = Renderer,
             ScreenReader = Renderer,
+            Picture = !options.Fast,
             Platform = Platform,
             Settings = options.Settings ?? Settings.Empty,
             Web = options.Web ?? NoNetworkTransport.Instance,

@@ -26,6 +26,12 @@ public sealed class HeadlessOptions
     public bool RethrowExceptions { get; init; } = true;
 
     /// <summary>
+    /// For soaks and tools: no picture is drawn (the renderer sees no frames) while layout, hit tests,
+    /// routines and tweens run as usual, so animations keep their real timings on coarse frames.
+    /// </summary>
+    public bool Fast { get; init; }
+
+    /// <summary>
     /// Synchronous by default, so a test sees the store's file right after the frame that changed it;
     /// benchmarks of the game's frames pick the background writer the game uses.
     /// </summary>

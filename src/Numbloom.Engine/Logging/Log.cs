@@ -27,6 +27,9 @@ public static class Log
         lock (Gate) _sinks = sinks;
     }
 
+    /// <summary>Whether a line of <paramref name="level"/> is written; frequent lines check it before building their text.</summary>
+    public static bool IsEnabled(LogLevel level) => level >= MinimumLevel;
+
     public static void Debug(string message) => Write(LogLevel.Debug, message);
 
     public static void Info(string message) => Write(LogLevel.Info, message);

@@ -2,16 +2,33 @@ using System.Collections;
 
 namespace Numbloom.Engine;
 
-/// <summary>A running routine: a stack of enumerators (nested routines run inline) and what it waits for.</summary>
+/// <summary>A running routine: the enumerator it runs now, those it runs inside (nested routines run inline) and what it waits for.</summary>
 public sealed class Coroutine
 {
-    internal readonly Stack<IEnumerator> Stack = new(2);
-
     internal Coroutine(Behaviour owner, IEnumerator root)
     {
         Owner = owner;
         Root = root;
-        Stack.Push(root);
+        Top = root;
+    }
+
+    internal IEnumerator Top;
+
+    // Most routines never nest; the stack of outer ones is made at the first nested one.
+    private Stack<IEnumerator>? _outer;
+
+    internal void PushNested(IEnumerator nested)
+    {
+        (_outer ??= new Stack<IEnumerator>(2)).Push(Top);
+        Top = nested;
+    }
+
+    /// <summary>The running enumerator has ended: back to the one it ran inside; false when none is left.</summary>
+    internal bool PopFinished()
+    {
+        if (_outer is not { Count: > 0 }) return false;
+        Top = _outer.Pop();
+        return true;
     }
 
     internal Behaviour Owner { get; }

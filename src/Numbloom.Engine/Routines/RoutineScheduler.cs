@@ -106,7 +106,7 @@ internal sealed class RoutineScheduler(World world)
                 co.IsDone = true;
                 return;
             }
-            var top = co.Stack.Peek();
+            var top = co.Top;
             bool moved;
             try
             {
@@ -120,8 +120,7 @@ internal sealed class RoutineScheduler(World world)
             }
             if (!moved)
             {
-                co.Stack.Pop();
-                if (co.Stack.Count == 0)
+                if (!co.PopFinished())
                 {
                     co.IsDone = true;
                     return;
@@ -133,7 +132,7 @@ internal sealed class RoutineScheduler(World world)
             switch (top.Current)
             {
                 case IEnumerator nested:
-                    co.Stack.Push(nested);
+                    co.PushNested(nested);
                     continue;
                 case WaitForSeconds w:
                     Wait(co, Coroutine.WaitKind.ScaledTime, frame + 1);

@@ -57,6 +57,10 @@ public sealed class PreferenceStore : IDisposable
     };
 
     private readonly OrderedDictionary<string, Slot> _values = new(StringComparer.Ordinal);
+
+    // Every snapshot is written into the same buffer; only the copy handed to the writer is new.
+    private readonly ArrayBufferWriter<byte> _buffer = new(4096);
+    private Utf8JsonWriter? _json;
     private readonly HashSet<string> _keptMistyped = new(StringComparer.Ordinal);
     private readonly Func<DateTime> _utcNow;
     private readonly PreferenceWriter _writer;
@@ -304,8 +308,9 @@ public sealed class PreferenceStore : IDisposable
 
     private byte[] Serialize()
     {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        _buffer.ResetWrittenCount();
+        var w = _json ??= new Utf8JsonWriter(_buffer, WriterOptions);
+        w.Reset(_buffer);
         {
             w.WriteStartObject();
             w.WriteNumber("format", FormatVersion);
@@ -336,7 +341,8 @@ public sealed class PreferenceStore : IDisposable
             w.WriteEndObject();
         }
 
-        return buffer.WrittenSpan.ToArray();
+        w.Flush();
+        return _buffer.WrittenSpan.ToArray();
     }
 
     /// <summary>

@@ -8,6 +8,10 @@ public sealed class TweenManager
     private readonly World _world;
     private readonly List<Tween> _tweens = [];
 
+    // Kills walk a copy, since a kill's callbacks may make or kill tweens; a nested kill makes its own copy.
+    private readonly List<Tween> _killScratch = [];
+    private bool _killing;
+
     internal TweenManager(World world) => _world = world;
 
     public int ActiveCount
@@ -77,8 +81,24 @@ public sealed class TweenManager
     /// <summary>Kills every tween on <paramref name="target"/> (and, when given, only that property).</summary>
     public int Kill(EngineObject target, bool complete = false, TweenProperty property = TweenProperty.None)
     {
+        if (_killing) return KillIn([.. _tweens], target, complete, property);
+        _killing = true;
+        try
+        {
+            _killScratch.AddRange(_tweens);
+            return KillIn(_killScratch, target, complete, property);
+        }
+        finally
+        {
+            _killScratch.Clear();
+            _killing = false;
+        }
+    }
+
+    private static int KillIn(List<Tween> tweens, EngineObject target, bool complete, TweenProperty property)
+    {
         var n = 0;
-        foreach (var t in _tweens.ToArray())
+        foreach (var t in tweens)
         {
             if (!t.IsActive || !ReferenceEquals(t.Target, target)) continue;
             if (property != TweenProperty.None && t.Property != property) continue;

@@ -3,8 +3,12 @@ namespace Numbloom.Engine;
 /// <summary>A tween of one value between a captured start and a fixed end.</summary>
 public sealed class Tweener<T> : Tween where T : struct
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
+    private readonly Func<T>? _getter;
+    private readonly Action<T>? _setter;
+
+    // A property of the target read and written through shared delegates: nothing captured, nothing allocated per tween.
+    private readonly Func<EngineObject, T>? _getOn;
+    private readonly Action<EngineObject, T>? _setOn;
     private readonly Func<T, T, float, T> _lerp;
     private readonly T _end;
     private T _start;
@@ -23,10 +27,30 @@ public sealed class Tweener<T> : Tween where T : struct
         this.Duration = Math.Max(0f, duration);
     }
 
+    internal Tweener(EngineObject target, TweenProperty property, Func<EngineObject, T> get, Action<EngineObject, T> set, T end, float duration,
+        Func<T, T, float, T> lerp)
+    {
+        this.Target = target;
+        this.Property = property;
+        _getOn = get;
+        _setOn = set;
+        _end = end;
+        _lerp = lerp;
+        this.Duration = Math.Max(0f, duration);
+    }
+
+    private T Read() => _getter is not null ? _getter() : _getOn!(Target!);
+
+    private void Write(T value)
+    {
+        if (_setter is not null) _setter(value);
+        else _setOn!(Target!, value);
+    }
+
     public T EndValue => _end;
 
     /// <summary>The start value: fixed by <see cref="TweenExtensions.From{T}"/>, else read when the tween begins.</summary>
-    public T StartValue => _captured || _hasFrom ? _start : _getter();
+    public T StartValue => _captured || _hasFrom ? _start : Read();
 
     internal void SetFrom(T from)
     {
@@ -48,13 +72,13 @@ public sealed class Tweener<T> : Tween where T : struct
     protected override void Capture()
     {
         if (_captured) return;
-        if (!_hasFrom) _start = _getter();
+        if (!_hasFrom) _start = Read();
         _captured = true;
     }
 
-    protected override void Apply(float eased) => _setter(_lerp(_start, _end, eased));
+    protected override void Apply(float eased) => Write(_lerp(_start, _end, eased));
 
-    protected override void ApplyEnd() => _setter(_end);
+    protected override void ApplyEnd() => Write(_end);
 
-    protected override void ApplyStart() => _setter(_start);
+    protected override void ApplyStart() => Write(_start);
 }

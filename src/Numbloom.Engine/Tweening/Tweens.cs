@@ -22,21 +22,21 @@ public static class Tweens
     public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration, EngineObject? target = null) =>
         Manager.Add(new Tweener<Color>(target, TweenProperty.None, getter, setter, end, duration, Lerps.Colour));
 
-    internal static Tweener<T> Property<T>(EngineObject target, TweenProperty property, Func<T> getter, Action<T> setter, T end,
-        float duration, Func<T, T, float, T> lerp) where T : struct =>
-        Manager.Add(new Tweener<T>(target, property, getter, setter, end, duration, lerp));
+    internal static Tweener<Vector3> Vec3(EngineObject target, TweenProperty p, Func<EngineObject, Vector3> get, Action<EngineObject, Vector3> set,
+        Vector3 end, float d) =>
+        Manager.Add(new Tweener<Vector3>(target, p, get, set, end, d, Lerps.Vec3));
 
-    internal static Tweener<Vector3> Vec3(EngineObject target, TweenProperty p, Func<Vector3> get, Action<Vector3> set, Vector3 end, float d) =>
-        Property(target, p, get, set, end, d, Lerps.Vec3);
+    internal static Tweener<Vector2> Vec2(EngineObject target, TweenProperty p, Func<EngineObject, Vector2> get, Action<EngineObject, Vector2> set,
+        Vector2 end, float d) =>
+        Manager.Add(new Tweener<Vector2>(target, p, get, set, end, d, Lerps.Vec2));
 
-    internal static Tweener<Vector2> Vec2(EngineObject target, TweenProperty p, Func<Vector2> get, Action<Vector2> set, Vector2 end, float d) =>
-        Property(target, p, get, set, end, d, Lerps.Vec2);
+    internal static Tweener<float> Float(EngineObject target, TweenProperty p, Func<EngineObject, float> get, Action<EngineObject, float> set,
+        float end, float d) =>
+        Manager.Add(new Tweener<float>(target, p, get, set, end, d, Lerps.Float));
 
-    internal static Tweener<float> Float(EngineObject target, TweenProperty p, Func<float> get, Action<float> set, float end, float d) =>
-        Property(target, p, get, set, end, d, Lerps.Float);
-
-    internal static Tweener<Color> Colour(EngineObject target, TweenProperty p, Func<Color> get, Action<Color> set, Color end, float d) =>
-        Property(target, p, get, set, end, d, Lerps.Colour);
+    internal static Tweener<Color> Colour(EngineObject target, TweenProperty p, Func<EngineObject, Color> get, Action<EngineObject, Color> set,
+        Color end, float d) =>
+        Manager.Add(new Tweener<Color>(target, p, get, set, end, d, Lerps.Colour));
 
     public static Sequence Sequence() => Manager.Add(new Sequence());
 

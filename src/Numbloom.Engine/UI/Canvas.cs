@@ -10,8 +10,20 @@ public sealed class Canvas : Behaviour
     public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceCamera;
     public Camera? worldCamera { get; set; }
     public bool pixelPerfect { get; set; }
-    public bool overrideSorting { get; set; }
-    public int sortingOrder { get; set; }
+    private bool _overrideSorting;
+    private int _sortingOrder;
+
+    public bool overrideSorting
+    {
+        get => _overrideSorting;
+        set => DrawListSetting.Change(ref _overrideSorting, value);
+    }
+
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set => DrawListSetting.Change(ref _sortingOrder, value);
+    }
 
     public bool isRootCanvas => transform.ParentNode?.gameObject.GetComponentInParent<Canvas>() is null;
 

@@ -4,14 +4,26 @@ namespace Numbloom.Engine;
 public sealed class CanvasGroup : Behaviour
 {
     private float _alpha = 1f;
+    private bool _blocksRaycasts = true;
+    private bool _ignoreParentGroups;
 
     public float alpha
     {
         get => _alpha;
-        set => _alpha = Mathf.Clamp01(value);
+        set => DrawListSetting.Change(ref _alpha, Mathf.Clamp01(value));
     }
 
     public bool interactable { get; set; } = true;
-    public bool blocksRaycasts { get; set; } = true;
-    public bool ignoreParentGroups { get; set; }
+
+    public bool blocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set => DrawListSetting.Change(ref _blocksRaycasts, value);
+    }
+
+    public bool ignoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set => DrawListSetting.Change(ref _ignoreParentGroups, value);
+    }
 }

@@ -8,6 +8,7 @@ namespace Numbloom.Engine;
 public abstract class Graphic : Behaviour
 {
     private Color _color = Color.white;
+    private bool _raycastTarget = true;
 
     public Color color
     {
@@ -19,7 +20,11 @@ public abstract class Graphic : Behaviour
     public Color StateTint { get; set; } = Color.white;
 
     /// <summary>Whether pointer hits stop at this graphic.</summary>
-    public bool raycastTarget { get; set; } = true;
+    public bool raycastTarget
+    {
+        get => _raycastTarget;
+        set => DrawListSetting.Change(ref _raycastTarget, value);
+    }
 
     public RectTransform rectTransform => (RectTransform)transform;
 

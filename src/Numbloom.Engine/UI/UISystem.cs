@@ -13,7 +13,11 @@ internal sealed partial class UISystem
     private readonly List<Entry> _entries = [];
     private readonly UIDrawContext _ctx;
     private readonly List<Rect> _clipStack = [];
-    private int _builtVersion = -1;
+    private readonly List<(RectTransform Mask, int Parent)> _clips = [];
+    private int _builtHierarchy = -1;
+    private int _builtDrawList = -1;
+    private int _clipTransforms = -1;
+    private Matrix3x2 _clipMatrix;
     private int _layerSeq;
     private static readonly Comparison<Entry> ByDrawOrder = CompareEntries;
 
@@ -99,6 +103,7 @@ internal sealed partial class UISystem
         Fit();
         _entries.Clear();
         _clipStack.Clear();
+        _clips.Clear();
         _layerSeq = 0;
         foreach (var root in _world.Roots)
         {
@@ -109,7 +114,24 @@ internal sealed partial class UISystem
             Visit(root, canvas.sortingOrder, _layerSeq++, 1f, raycast, -1);
         }
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries).Sort(ByDrawOrder);
-        _builtVersion = _world.HierarchyVersion;
+        _builtHierarchy = _world.HierarchyVersion;
+        _builtDrawList = _world.DrawListVersion;
+        _clipTransforms = _world.TransformVersion;
+        _clipMatrix = WorldToScreenMatrix;
+    }
+
+    /// <summary>Masks' rectangles follow their layout; the list itself only changes with the hierarchy.</summary>
+    private void RefreshClips()
+    {
+        if (_clipTransforms == _world.TransformVersion && _clipMatrix == WorldToScreenMatrix) return;
+        for (var i = 0; i < _clips.Count; i++)
+        {
+            var (mask, parent) = _clips[i];
+            var r = ScreenRect(mask);
+            _clipStack[i] = parent >= 0 ? r.Intersect(_clipStack[parent]) : r;
+        }
+        _clipTransforms = _world.TransformVersion;
+        _clipMatrix = WorldToScreenMatrix;
     }
 
     private void Visit(GameObject go, int order, int layer, float alpha, bool raycast, int clip)
@@ -144,6 +166,7 @@ internal sealed partial class UISystem
             var r = ScreenRect(rt);
             if (clip >= 0) r = r.Intersect(_clipStack[clip]);
             _clipStack.Add(r);
+            _clips.Add((rt, clip));
             clip = _clipStack.Count - 1;
         }
         var t = go.transform;
@@ -168,7 +191,7 @@ internal sealed partial class UISystem
 
     public void LayoutAndDraw()
     {
-        Rebuild();
+        EnsureBuilt();
         var renderer = _world.Renderer;
         var screen = _world.Screen;
         renderer.BeginFrame(screen.width, screen.height, ClearColor);
@@ -239,10 +262,16 @@ internal sealed partial class UISystem
             if (Hits(_entries[i], screenPoint, out var result)) results.Add(result);
     }
 
+    /// <summary>The draw list is rebuilt and sorted only when the hierarchy or a setting it holds changed.</summary>
     private void EnsureBuilt()
     {
-        if (_builtVersion != _world.HierarchyVersion) Rebuild();
-        else Fit();
+        if (_builtHierarchy != _world.HierarchyVersion || _builtDrawList != _world.DrawListVersion)
+        {
+            Rebuild();
+            return;
+        }
+        Fit();
+        RefreshClips();
     }
 
     private bool Hits(in Entry e, Vector2 screenPoint, out RaycastResult result)

@@ -5,7 +5,8 @@ namespace Numbloom.Game;
 /// <summary>
 /// Makes the game's clips in code and files them in the resource hierarchy exactly where the audio table
 /// ("Data/AudioData": <c>Path</c> + "/" + <c>Resource</c>) points, so <see cref="SoundManage.LoadClip"/>
-/// finds them. The scene builder calls <see cref="FileAll"/> at boot, before <see cref="SoundManage.Init"/>.
+/// finds them. The scene builder calls <see cref="FileAll"/> at boot, before <see cref="SoundManage.Init"/>; a host
+/// that calls <see cref="SynthesiseInBackground"/> first has the samples made meanwhile on other cores.
 /// </summary>
 public static class SoundLibrary
 {
@@ -30,6 +31,9 @@ public static class SoundLibrary
     // Synthesis is pure, so each clip's samples are made once per process and shared by the clips of
     // every world (a test run boots many). Each world still gets its own clip objects.
     private static readonly Lazy<float[]>[] Samples = Array.ConvertAll(Entries, e => new Lazy<float[]>(e.Build));
+
+    /// <summary>Synthesises every clip on the thread pool, so that filing them at boot finds them made.</summary>
+    public static void SynthesiseInBackground() => Warm.InBackground(Samples);
 
     /// <summary>Files every clip under its folder; a clip already filed there is left as it is.</summary>
     public static void FileAll(ResourcesLoader loader)

@@ -90,7 +90,7 @@ public partial class CardCtrl
         var action = MergeAction;
         RunAnimation("Merge", _recover);
         action?.Invoke(block, Number);
-        Log.Info("MergeAction " + target.gameObject.name + " " + (block.gameobject?.name ?? ""));
+        if (Log.IsEnabled(LogLevel.Info)) Log.Info("MergeAction " + target.gameObject.name + " " + (block.gameobject?.name ?? ""));
 
         adsTime = Time.time;
         StartAdsCheck();

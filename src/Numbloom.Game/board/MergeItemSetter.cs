@@ -82,6 +82,6 @@ public sealed class MergeItemSetter : Behaviour
         _text.OutlineWidth = size.X;
         _textColored!.OutlineWidth = size.X;
         // Every change of number refits; a debug line keeps the console readable.
-        Log.Debug("outline " + _outlineSize + " -> " + size);
+        if (Log.IsEnabled(LogLevel.Debug)) Log.Debug("outline " + _outlineSize + " -> " + size);
     }
 }

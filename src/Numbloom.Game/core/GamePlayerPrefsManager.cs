@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -27,11 +29,15 @@ namespace Numbloom.Game;
 /// </remarks>
 public sealed partial class GamePlayerPrefsManager : Singleton<GamePlayerPrefsManager>
 {
-    private static readonly JsonSerializerOptions WriteOptions = new()
+    private static readonly JsonWriterOptions WriteOptions = new()
     {
         // Never embedded in a web page; keep non-ASCII text readable in the store.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
+
+    // The document is saved on every change: it is written into one reused buffer, and only its text is new.
+    private readonly ArrayBufferWriter<byte> _saveBuffer = new(4096);
+    private Utf8JsonWriter? _saveWriter;
 
     public JsonObject jsonData = new();
 
@@ -152,7 +158,15 @@ public sealed partial class GamePlayerPrefsManager : Singleton<GamePlayerPrefsMa
     /// <summary>Writes the whole document under "SaveData".</summary>
     public void SaveData() => PlayerPrefs.SetString(SaveKeys.Prefs.SaveData, Serialize());
 
-    private string Serialize() => jsonData.ToJsonString(WriteOptions);
+    private string Serialize()
+    {
+        _saveBuffer.ResetWrittenCount();
+        var w = _saveWriter ??= new Utf8JsonWriter(_saveBuffer, WriteOptions);
+        w.Reset(_saveBuffer);
+        jsonData.WriteTo(w);
+        w.Flush();
+        return Encoding.UTF8.GetString(_saveBuffer.WrittenSpan);
+    }
 
     private static string[] KeysOf(JsonObject obj)
     {

@@ -8,9 +8,9 @@ internal sealed class UiFixture : IDisposable
     /// <summary>The canvas the fixtures lay out on: one unit a pixel on the default headless screen.</summary>
     public static readonly Vector2 Reference = new(1300, 2208);
 
-    public UiFixture(int width = 1300, int height = 2208)
+    public UiFixture(int width = 1300, int height = 2208, bool fast = false)
     {
-        Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
+        Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height, Fast = fast });
         Root = GameObject.CreateUI("Root");
         Root.AddComponent<Canvas>();
         Root.AddComponent<CanvasScaler>().referenceResolution = Reference;

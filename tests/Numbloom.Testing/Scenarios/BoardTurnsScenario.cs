@@ -32,14 +32,21 @@ public sealed record TurnFrames(string Name, float FrameTime, float TimeScale, i
 public sealed class BoardTurnsScenario : IBenchScenario
 {
     public const string ScenarioName = "board-turns";
+    public const string FastName = "board-turns-fast";
     public const int Seed = 99;
+
+    /// <summary>The headless fast mode: no picture, and the store written in the background as the game does.</summary>
+    public bool Fast { get; init; }
+
+    public HeadlessOptions Options => Fast ? new HeadlessOptions { Fast = true, PreferenceWrites = PreferenceWriteMode.Background } : new HeadlessOptions();
 
     /// <summary>Wall time the board driver plays in each frame mode for its turns a second.</summary>
     public TimeSpan DriverTime { get; init; } = TimeSpan.FromSeconds(3);
 
-    public string Name => ScenarioName;
+    public string Name => Fast ? FastName : ScenarioName;
 
-    public string Summary => $"random legal turns on the play page at {TurnFrames.Real.Name}, the card dragged by pointer, seed {Seed}";
+    public string Summary => $"random legal turns on the play page at {TurnFrames.Real.Name}, the card dragged by pointer, seed {Seed}" +
+                             (Fast ? "; fast mode (no picture, store written in the background)" : "");
 
     public TurnPlayer Player { get; private set; } = null!;
 
@@ -59,8 +66,11 @@ public sealed class BoardTurnsScenario : IBenchScenario
             $"{Player.Runs} runs, {Player.Misses} missed drops; choosing moves allocated {Player.ChoiceBytes} B, counted above and not below",
         };
         // Over every frame the player played, warm-up included.
-        foreach (var (stage, frames, bytes) in Player.Stages)
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"  {stage,-10} {frames,6} frames, {(double)bytes / Math.Max(1, frames),9:F1} B/frame"));
+        foreach (var (stage, frames, bytes, max) in Player.Stages)
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"  {stage,-10} {frames,6} frames, {(double)bytes / Math.Max(1, frames),9:F1} B/frame, largest frame {max,6} B"));
+        var turn = Player.Stages.Where(s => s.Stage is not TurnStage.Waiting).ToList();
+        lines.Add(string.Create(CultureInfo.InvariantCulture,
+            $"  turn frames {turn.Sum(s => s.Frames)} (drag to rest, new runs): {(double)turn.Sum(s => s.Bytes) / Math.Max(1, turn.Sum(s => s.Frames)):F1} B/frame, largest frame {turn.Max(s => s.MaxFrameBytes)} B"));
         StopPlayer(host);
         foreach (var frames in new[] { TurnFrames.Real, TurnFrames.Coarse })
             lines.Add(DriverTurns(host, frames, DriverTime).Format());

@@ -28,6 +28,9 @@ internal static class BoardSprites
     private static readonly Lazy<Sprite> _badge = new(DrawBadge);
     private static readonly Lazy<Sprite> _burst = new(DrawBurst);
 
+    /// <summary>Paints the board's pictures on the thread pool, so that the board finds them ready.</summary>
+    public static void PaintInBackground() => Warm.InBackground([_tile, _minusOne, _minusTwo, _sparkle, _badge, _burst]);
+
     /// <summary>The white tile of every coloured look.</summary>
     public static Sprite Tile => _tile.Value;
 

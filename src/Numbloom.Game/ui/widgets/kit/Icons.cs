@@ -40,6 +40,11 @@ public static class Icons
     private static readonly Lazy<Sprite> _check = new(IconArt.Check);
     private static readonly Lazy<Sprite> _person = new(IconArt.Person);
 
+    private static readonly Lazy<Sprite>[] All = [_diamond, _star, _starOutline, _trophy, _crown, _hammer, _rainbow, _coin, _hand, _gear, _pause, _play, _home, _restart, _soundOn, _soundOff, _musicOn, _musicOff, _vibrationOn, _vibrationOff, _video, _close, _share, _heart, _cart, _plus, _lock, _check, _person];
+
+    /// <summary>Paints every icon on the thread pool, so that the first page to show one finds it ready.</summary>
+    public static void PaintInBackground() => Warm.InBackground(All);
+
     // Full colour.
     public static Sprite Diamond => _diamond.Value;
     public static Sprite Star => _star.Value;

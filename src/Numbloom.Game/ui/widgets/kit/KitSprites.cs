@@ -33,6 +33,14 @@ internal static class KitSprites
     private static readonly Lazy<Sprite> _glow = new(DrawGlow);
     private static readonly Lazy<Sprite> _outline = new(DrawOutline);
 
+    /// <summary>Draws every shared surface on the thread pool, so that the first page finds them ready.</summary>
+    public static void DrawInBackground()
+    {
+        Warm.InBackground(_buttons);
+        Warm.InBackground([_night, _glow, _outline]);
+        Warm.InBackground([_panel]);
+    }
+
     /// <summary>Corner radius and stroke of the outline frame, in sprite pixels.</summary>
     public const int OutlineRadius = 40;
     public const int OutlineStroke = 10;
