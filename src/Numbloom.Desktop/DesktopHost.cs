@@ -26,7 +26,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
         var (width, height) = options.SizeGiven || saved is null ? (options.Width, options.Height) : (saved.Value.Width, saved.Value.Height);
 
         RaylibLog.Install();
-        if (!OpenWindow(width, height)) return Program.ExitFailure;
+        if (!OpenWindow(width, height, settings.GetBool("ui.multisampling"))) return Program.ExitFailure;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (back button)
@@ -75,14 +75,22 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
         }
     }
 
-    private static bool OpenWindow(int width, int height)
+    /// <remarks>
+    /// Multisampling only on request: shapes come from textures with soft edges already, so it would only
+    /// multiply the pixel work.
+    /// </remarks>
+    private static bool OpenWindow(int width, int height, bool multisampling)
     {
-        Raylib.SetConfigFlags(WindowSetup.Flags | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, WindowSetup.Title);
-        if (Raylib.IsWindowReady()) return true;
+        if (multisampling)
+        {
+            Raylib.SetConfigFlags(WindowSetup.Flags | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(width, height, WindowSetup.Title);
+            if (Raylib.IsWindowReady()) return true;
 
-        // Some drivers and virtual screens offer no multisampled surface.
-        Log.Warning("The window could not be opened with 4x multisampling; trying without it.");
+            // Some drivers and virtual screens offer no multisampled surface.
+            Log.Warning("The window could not be opened with 4x multisampling; trying without it.");
+        }
+
         Raylib.SetConfigFlags(WindowSetup.Flags);
         Raylib.InitWindow(width, height, WindowSetup.Title);
         if (Raylib.IsWindowReady()) return true;

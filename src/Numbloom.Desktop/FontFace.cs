@@ -28,6 +28,7 @@ internal sealed unsafe class FontFace : IFontMetrics
     private readonly float[] _advance; // per glyph, in atlas pixels, spacing included
     private readonly int _fallbackGlyph;
     private readonly bool _unloadOnDispose;
+    private OutlineAtlas? _outline;
 
     private FontFace(string name, RlFont font, float spacing, bool unloadOnDispose)
     {
@@ -77,6 +78,9 @@ internal sealed unsafe class FontFace : IFontMetrics
     public float Spacing { get; }
 
     public int GlyphCount => _advance.Length;
+
+    /// <summary>The distance fields outlines are drawn from, made on first use.</summary>
+    public OutlineAtlas Outline => _outline ??= new OutlineAtlas(this);
 
     /// <summary>
     /// The glyph drawn for <paramref name="codepoint"/>: its own, else the '?' glyph; -1 for a combining
@@ -182,6 +186,7 @@ internal sealed unsafe class FontFace : IFontMetrics
 
     public void Unload()
     {
+        _outline?.Unload();
         if (_unloadOnDispose) Raylib.UnloadFont(Native);
     }
 

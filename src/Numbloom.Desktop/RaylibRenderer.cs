@@ -28,6 +28,8 @@ internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, I
     // GPU textures whose engine texture was collected; released on the main thread, which owns the GL context.
     private static readonly ConcurrentQueue<uint> Released = new();
 
+    private Shader? _shader;
+    private bool _shaderTried;
     private Rect[] _clips = new Rect[16];
     private int _clipDepth;
     private int _width = 1;
@@ -88,49 +90,32 @@ internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, I
 
         var face = font.BackendHandle as FontFace ?? defaultFace;
         var native = face.Native;
-        var scale = pixelSize / native.BaseSize;
-        float pad = native.GlyphPadding;
-        var invW = 1f / native.Texture.Width;
-        var invH = 1f / native.Texture.Height;
-        var (sin, cos) = rotationDegrees == 0f ? (0f, 1f) : MathF.SinCos(rotationDegrees * (MathF.PI / 180f));
-        // Local x runs along the line, local y down; both turned about the top-left corner.
-        var ax = new Vector2(cos, sin);
-        var ay = new Vector2(-sin, cos);
-
         Rlgl.SetTexture(native.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        var pen = 0f;
-        while (!text.IsEmpty)
+        Glyphs(face, null, text, position, pixelSize, rotationDegrees, c, native.GlyphPadding, 0f);
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>One quad a glyph from the face's distance fields; offset copies where there is no shader for them.</summary>
+    public void DrawTextOutline(Font font, ReadOnlySpan<char> text, Vector2 position, float pixelSize, float rotationDegrees, float outlinePixels,
+        Color color, string source)
+    {
+        if (text.IsEmpty || !(pixelSize > 0f) || !(outlinePixels > 0f)) return;
+        var c = color.ToColor32();
+        if (c.a == 0) return;
+
+        var face = font.BackendHandle as FontFace ?? defaultFace;
+        var atlas = face.Outline;
+        if (_shader is null || !PlaceAll(atlas, face, text) || atlas.Texture == 0)
         {
-            Rune.DecodeFromUtf16(text, out var rune, out var used);
-            text = text[used..];
-            var g = rune.Value < 32 ? -1 : face.GlyphIndex(rune.Value);
-            if (g < 0) continue;
-            if (!Rune.IsWhiteSpace(rune))
-            {
-                var rec = native.Recs[g];
-                var info = native.Glyphs[g];
-                var x0 = pen + (info.OffsetX - pad) * scale;
-                var y0 = (info.OffsetY - pad) * scale;
-                var x1 = x0 + (rec.Width + 2f * pad) * scale;
-                var y1 = y0 + (rec.Height + 2f * pad) * scale;
-                var u0 = (rec.X - pad) * invW;
-                var v0 = (rec.Y - pad) * invH;
-                var u1 = (rec.X + rec.Width + pad) * invW;
-                var v1 = (rec.Y + rec.Height + pad) * invH;
-
-                Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.Color4ub(c.r, c.g, c.b, c.a);
-                Corner(position + ax * x0 + ay * y0, u0, v0);
-                Corner(position + ax * x0 + ay * y1, u0, v1);
-                Corner(position + ax * x1 + ay * y1, u1, v1);
-                Corner(position + ax * x1 + ay * y0, u1, v0);
-            }
-
-            pen += face.Advance(g, pixelSize);
+            OffsetCopies(font, text, position, pixelSize, rotationDegrees, outlinePixels, color, source);
+            return;
         }
 
-        Rlgl.End();
+        var scale = pixelSize / face.Native.BaseSize;
+        var width = MathF.Min(outlinePixels / scale, OutlineAtlas.Spread - 1f);
+        Rlgl.SetTexture(atlas.Texture);
+        Glyphs(face, atlas, text, position, pixelSize, rotationDegrees, c, MathF.Min(MathF.Ceiling(width + 1f), OutlineAtlas.Padding),
+            UiShader.OutlineOffset(width));
         Rlgl.SetTexture(0);
     }
 
@@ -152,6 +137,7 @@ internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, I
     public void EndFrame()
     {
         Rlgl.DrawRenderBatchActive();
+        if (_shader is not null) Raylib.EndShaderMode();
         if (_clipDepth > 0)
         {
             _clipDepth = 0;
@@ -235,6 +221,14 @@ internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, I
         Rlgl.Ortho(0, _width, _height, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
+
+        if (!_shaderTried)
+        {
+            _shaderTried = true;
+            _shader = UiShader.Load();
+        }
+
+        if (_shader is { } shader) Raylib.BeginShaderMode(shader);
     }
 
     private void ApplyClip()
@@ -254,6 +248,97 @@ internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, I
         Rlgl.EnableScissorTest();
         // GL's scissor box counts rows from the bottom.
         Rlgl.Scissor(left, _height - bottom, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    /// <summary>
+    /// Quads for the glyphs of one line, each its rectangle grown by <paramref name="reach"/> atlas pixels, from
+    /// the face's own texture or, given one, from <paramref name="atlas"/>; <paramref name="uOffset"/> is added to
+    /// the horizontal texture coordinates.
+    /// </summary>
+    private static void Glyphs(FontFace face, OutlineAtlas? atlas, ReadOnlySpan<char> text, Vector2 position, float pixelSize,
+        float rotationDegrees, Color32 c, float reach, float uOffset)
+    {
+        var native = face.Native;
+        var scale = pixelSize / native.BaseSize;
+        var invW = 1f / (atlas is null ? native.Texture.Width : OutlineAtlas.TextureSize);
+        var invH = 1f / (atlas is null ? native.Texture.Height : OutlineAtlas.TextureSize);
+        var (sin, cos) = rotationDegrees == 0f ? (0f, 1f) : MathF.SinCos(rotationDegrees * (MathF.PI / 180f));
+        // Local x runs along the line, local y down; both turned about the top-left corner.
+        var ax = new Vector2(cos, sin);
+        var ay = new Vector2(-sin, cos);
+
+        Rlgl.Begin(DrawMode.Quads);
+        var pen = 0f;
+        while (!text.IsEmpty)
+        {
+            Rune.DecodeFromUtf16(text, out var rune, out var used);
+            text = text[used..];
+            var g = rune.Value < 32 ? -1 : face.GlyphIndex(rune.Value);
+            if (g < 0) continue;
+            if (!Rune.IsWhiteSpace(rune))
+            {
+                var rec = native.Recs[g];
+                var info = native.Glyphs[g];
+                float sx = rec.X, sy = rec.Y;
+                if (atlas is not null && atlas.TryPlace(g, out var ox, out var oy)) (sx, sy) = (ox, oy);
+                var x0 = pen + (info.OffsetX - reach) * scale;
+                var y0 = (info.OffsetY - reach) * scale;
+                var x1 = x0 + (rec.Width + 2f * reach) * scale;
+                var y1 = y0 + (rec.Height + 2f * reach) * scale;
+                var u0 = (sx - reach) * invW + uOffset;
+                var v0 = (sy - reach) * invH;
+                var u1 = (sx + rec.Width + reach) * invW + uOffset;
+                var v1 = (sy + rec.Height + reach) * invH;
+
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+                Corner(position + ax * x0 + ay * y0, u0, v0);
+                Corner(position + ax * x0 + ay * y1, u0, v1);
+                Corner(position + ax * x1 + ay * y1, u1, v1);
+                Corner(position + ax * x1 + ay * y0, u1, v0);
+            }
+
+            pen += face.Advance(g, pixelSize);
+        }
+
+        Rlgl.End();
+    }
+
+    /// <summary>
+    /// Gives every glyph of <paramref name="text"/> its field before any is batched: a texture that starts
+    /// over must not change glyphs already waiting in the batch, so those are drawn first.
+    /// </summary>
+    private static bool PlaceAll(OutlineAtlas atlas, FontFace face, ReadOnlySpan<char> text)
+    {
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            var placed = true;
+            foreach (var rune in text.EnumerateRunes())
+            {
+                var g = rune.Value < 32 || Rune.IsWhiteSpace(rune) ? -1 : face.GlyphIndex(rune.Value);
+                if (g >= 0 && !atlas.TryPlace(g, out _, out _))
+                {
+                    placed = false;
+                    break;
+                }
+            }
+
+            if (placed) return true;
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        return false;
+    }
+
+    /// <summary>The outline as eight copies of the glyphs around the line, for drivers without the shader.</summary>
+    private void OffsetCopies(Font font, ReadOnlySpan<char> text, Vector2 position, float pixelSize, float rotationDegrees, float outlinePixels,
+        Color color, string source)
+    {
+        for (var k = 0; k < 8; k++)
+        {
+            var (sin, cos) = MathF.SinCos(k * MathF.PI / 4f);
+            DrawText(font, text, position + new Vector2(cos, sin) * outlinePixels, pixelSize, rotationDegrees, color, source);
+        }
     }
 
     private static void Quad(in UIVertex a, in UIVertex b, in UIVertex c, in UIVertex d)

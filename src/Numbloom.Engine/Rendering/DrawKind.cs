@@ -4,6 +4,7 @@ public enum DrawKind
 {
     Triangles,
     Text,
+    TextOutline,
     PushClip,
     PopClip,
 }

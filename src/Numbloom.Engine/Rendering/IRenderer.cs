@@ -17,6 +17,13 @@ public interface IRenderer
     /// <summary>One line of text whose top-left corner sits at <paramref name="position"/>, turned by <paramref name="rotationDegrees"/> about it.</summary>
     void DrawText(Font font, ReadOnlySpan<char> text, Vector2 position, float pixelSize, float rotationDegrees, Color color, string source);
 
+    /// <summary>
+    /// The outline of one line of text, drawn under its fill: every pixel within <paramref name="outlinePixels"/>
+    /// of a glyph, the glyphs' insides included, in <paramref name="color"/>. Same placement as <see cref="DrawText"/>.
+    /// </summary>
+    void DrawTextOutline(Font font, ReadOnlySpan<char> text, Vector2 position, float pixelSize, float rotationDegrees, float outlinePixels,
+        Color color, string source);
+
     /// <summary>Restricts drawing to a screen rectangle until the matching <see cref="PopClip"/>; nested clips intersect.</summary>
     void PushClip(Rect screenRect);
 

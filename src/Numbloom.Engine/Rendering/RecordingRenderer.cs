@@ -49,6 +49,16 @@ public sealed class RecordingRenderer : IRenderer, IScreenReader
             new Rect(position.X, position.Y, w, font.Metrics.LineHeight(pixelSize)), color, 0));
     }
 
+    public void DrawTextOutline(Font font, ReadOnlySpan<char> text, Vector2 position, float pixelSize, float rotationDegrees, float outlinePixels,
+        Color color, string source)
+    {
+        if (!Recording) return;
+        var w = font.Metrics.Measure(text, pixelSize);
+        _commands.Add(new DrawCommand(DrawKind.TextOutline, source, font.name, text.ToString(),
+            new Rect(position.X - outlinePixels, position.Y - outlinePixels, w + 2f * outlinePixels, font.Metrics.LineHeight(pixelSize) + 2f * outlinePixels),
+            color, 0));
+    }
+
     public void PushClip(Rect screenRect)
     {
         if (Recording) _commands.Add(new DrawCommand(DrawKind.PushClip, "", "", null, screenRect, Color.clear, 0));
@@ -88,7 +98,7 @@ public sealed class RecordingRenderer : IRenderer, IScreenReader
     }
 
     /// <summary>The sources in drawing order, each once per command.</summary>
-    public List<string> Sources() => _commands.Where(c => c.Kind is DrawKind.Triangles or DrawKind.Text).Select(c => c.Source).ToList();
+    public List<string> Sources() => _commands.Where(c => c.Kind is DrawKind.Triangles or DrawKind.Text or DrawKind.TextOutline).Select(c => c.Source).ToList();
 
     public IEnumerable<string> Texts() => _commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!);
 }

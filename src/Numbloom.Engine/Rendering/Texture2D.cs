@@ -7,6 +7,8 @@ namespace Numbloom.Engine;
 public sealed class Texture2D
 {
     private readonly Color32[] _pixels;
+    private int _opaqueVersion = -1;
+    private bool _opaque;
 
     public Texture2D(int width, int height, string name = "texture")
     {
@@ -37,6 +39,25 @@ public sealed class Texture2D
     public void SetPixel(int x, int y, Color32 c) => _pixels[y * width + x] = c;
 
     public void Apply() => Version++;
+
+    /// <summary>Whether every pixel is fully opaque, as of the last <see cref="Apply"/> (looked at once a version).</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (_opaqueVersion == Version) return _opaque;
+            _opaqueVersion = Version;
+            _opaque = true;
+            foreach (var p in _pixels)
+            {
+                if (p.a == 255) continue;
+                _opaque = false;
+                break;
+            }
+
+            return _opaque;
+        }
+    }
 
     /// <summary>A one-pixel white texture, shared by plain coloured images.</summary>
     public static Texture2D White { get; } = CreateWhite();

@@ -39,6 +39,9 @@ public abstract class Graphic : Behaviour
     /// <summary>The texture of the triangles <see cref="PopulateMesh"/> makes.</summary>
     protected internal virtual Texture2D MainTexture => Texture2D.White;
 
+    /// <summary>Whether this graphic paints every pixel of its rectangle opaquely, hiding all drawn before it there.</summary>
+    internal virtual bool CoversRectOpaquely => false;
+
     /// <summary>Draws by other means than triangles (text); the default sends the mesh.</summary>
     internal virtual void Draw(UIDrawContext ctx)
     {

@@ -59,6 +59,11 @@ public class Image : Graphic
         rt.sizeDelta = sprite.rect.size;
     }
 
+    // Only a plain image is known to draw exactly its rectangle: a derived one may add or leave out parts.
+    internal override bool CoversRectOpaquely =>
+        GetType() == typeof(Image) && type == Type.Simple && (sprite is null || !preserveAspect) && DrawColor.a >= 1f
+        && (sprite?.texture ?? Texture2D.White).IsOpaque;
+
     protected internal override void PopulateMesh(MeshBuilder mesh)
     {
         var r = rectTransform.rect;

@@ -170,24 +170,21 @@ public class Text : Graphic
             var y = top - li * lineH;
             if (outline.a > 0f)
             {
-                for (var k = 0; k < 8; k++)
-                {
-                    var a = k * MathF.PI / 4f;
-                    var o = new Vector2(MathF.Cos(a), MathF.Sin(a)) * OutlineWidth;
-                    DrawLine(ctx, f, plain, start, length, new Vector2(x + o.X, y + o.Y), toScreen, pixelSize, rotation, outline, true);
-                }
+                var c = outline with { a = outline.a * ctx.Alpha };
+                ctx.Renderer.DrawTextOutline(f, plain.AsSpan(start, length), Vector2.Transform(new Vector2(x, y), toScreen), pixelSize, rotation,
+                    OutlineWidth * scale, c, gameObject.name);
             }
-            DrawLine(ctx, f, plain, start, length, new Vector2(x, y), toScreen, pixelSize, rotation, baseColor, false);
+            DrawLine(ctx, f, plain, start, length, new Vector2(x, y), toScreen, pixelSize, rotation, baseColor);
         }
     }
 
     private void DrawLine(UIDrawContext ctx, Font f, string plain, int start, int length, Vector2 localTopLeft, Matrix3x2 toScreen,
-        float pixelSize, float rotation, Color color, bool isOutline)
+        float pixelSize, float rotation, Color color)
     {
         var alpha = ctx.Alpha;
         var name = gameObject.name;
         var runs = supportRichText ? _rich.Runs : null;
-        if (runs is null || runs.Count == 0 || isOutline)
+        if (runs is null || runs.Count == 0)
         {
             var c = color with { a = color.a * alpha };
             ctx.Renderer.DrawText(f, plain.AsSpan(start, length), Vector2.Transform(localTopLeft, toScreen), pixelSize, rotation, c, name);

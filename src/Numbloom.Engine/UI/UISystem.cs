@@ -197,8 +197,10 @@ internal sealed partial class UISystem
         renderer.BeginFrame(screen.width, screen.height, ClearColor);
         _ctx.Renderer = renderer;
         var activeClip = -1;
-        foreach (var e in _entries)
+        var entries = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
+        for (var i = FirstVisible(); i < entries.Length; i++)
         {
+            ref readonly var e = ref entries[i];
             if (e.Graphic.IsDestroyed) continue;
             if (e.ClipIndex != activeClip)
             {
@@ -219,6 +221,29 @@ internal sealed partial class UISystem
         }
         if (activeClip >= 0) renderer.PopClip();
         renderer.EndFrame();
+    }
+
+    /// <summary>
+    /// The first entry that shows: the front-most one that hides the whole screen under it (a full page's
+    /// opaque ground, a full-window ad), or the first of all.
+    /// </summary>
+    private int FirstVisible()
+    {
+        var screen = Rect.MinMax(0f, 0f, _world.Screen.width, _world.Screen.height);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (var i = _entries.Count - 1; i > 0; i--)
+        {
+            var e = _entries[i];
+            var g = e.Graphic;
+            if (e.Alpha < 1f || e.ClipIndex >= 0 || g.IsDestroyed || !g.CoversRectOpaquely) continue;
+            // Corners bottom-left, top-left, top-right, bottom-right: a turned rectangle leaves gaps.
+            g.rectTransform.GetWorldCorners(corners);
+            if (corners[0].X != corners[1].X || corners[1].Y != corners[2].Y || corners[2].X != corners[3].X || corners[3].Y != corners[0].Y) continue;
+            var r = ScreenRect(g.rectTransform);
+            if (r.xMin <= screen.xMin && r.yMin <= screen.yMin && r.xMax >= screen.xMax && r.yMax >= screen.yMax) return i;
+        }
+
+        return 0;
     }
 
     /// <summary>The front-most raycastable graphic under a screen point (bottom-left origin).</summary>

@@ -66,11 +66,14 @@ public class LayoutAndDrawingTests
         ui.Host.Step();
 
         var draws = ui.Host.Renderer.Commands.Where(c => c.Source == "Score").ToList();
-        Assert.Equal(8, draws.Count(d => d.Color == Color.black));
-        var face = draws.Skip(8).ToList();
-        Assert.Equal(["Best ", "120"], face.Select(d => d.Text));
-        Assert.Equal([Color.white, Color.red], face.Select(d => d.Color));
-        Assert.All(draws.Take(8), d => Assert.Equal("Best 120", d.Text));
+        // One outline for the whole line, whatever the markup, then the fill run by run.
+        Assert.Equal([DrawKind.TextOutline, DrawKind.Text, DrawKind.Text], draws.Select(d => d.Kind));
+        Assert.Equal(("Best 120", Color.black), (draws[0].Text, draws[0].Color));
+        Assert.Equal(["Best ", "120"], draws.Skip(1).Select(d => d.Text));
+        Assert.Equal([Color.white, Color.red], draws.Skip(1).Select(d => d.Color));
+        // The outline reaches its width beyond the fill, in screen pixels.
+        var pixelsPerUnit = draws[1].Bounds.height / text.EffectiveFont.Metrics.LineHeight(text.fontSize);
+        Assert.Equal(draws[1].Bounds.xMin - 3f * pixelsPerUnit, draws[0].Bounds.xMin, 3);
     }
 
     [Fact]
