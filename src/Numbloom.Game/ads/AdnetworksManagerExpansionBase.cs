@@ -2,7 +2,7 @@ namespace Numbloom.Game;
 
 /// <summary>
 /// A manager that adds a policy in front of another one: every operation passes its arguments on
-/// unchanged to <see cref="AdNetworkSelectorExtensionBase{T}.ad"/>, and a concrete wrapper overrides
+/// unchanged to <see cref="AdNetworkSelectorBase{T, TTarget}.ad"/>, and a concrete wrapper overrides
 /// the ones it guards. With <see cref="isMainAdsController"/> set it registers itself as
 /// <see cref="AdNetworksManager.Current"/> when created.
 /// </summary>

@@ -40,13 +40,7 @@ public sealed class ConsentWindowTests
         Skip.If(!OperatingSystem.IsLinux(), "The opener here is xdg-open.");
         var layout = Layout.Measure();
         using var program = new DesktopProgram(firstLaunch: true);
-        var bin = program.PathOf("bin");
-        var opened = program.PathOf("opened.txt");
-        Directory.CreateDirectory(bin);
-        var opener = Path.Combine(bin, "xdg-open");
-        File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$1\" >> '{opened}'\n");
-        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        var path = new Dictionary<string, string> { ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH") };
+        var (opened, path) = program.RecordOpenedAddresses();
         var asked = program.PathOf("asked.png");
         var chosen = program.PathOf("chosen.png");
         var home = program.PathOf("home.png");

@@ -58,6 +58,22 @@ internal sealed class DesktopProgram : IDisposable
         Skip.If(true, "No display (DISPLAY and WAYLAND_DISPLAY are unset): window tests need a desktop session or xvfb-run.");
     }
 
+    /// <summary>
+    /// Puts a recording "xdg-open" first on the program's PATH: every address the program opens is
+    /// appended as a line to the returned file instead of reaching a browser. Pass the variables to the run.
+    /// </summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public (string OpenedFile, Dictionary<string, string> Variables) RecordOpenedAddresses()
+    {
+        var bin = PathOf("bin");
+        var opened = PathOf("opened.txt");
+        Directory.CreateDirectory(bin);
+        var opener = Path.Combine(bin, "xdg-open");
+        File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$1\" >> '{opened}'\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return (opened, new Dictionary<string, string> { ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH") });
+    }
+
     /// <summary>The path of a file in the work folder.</summary>
     public string PathOf(string name) => Path.Combine(WorkFolder, name);
 

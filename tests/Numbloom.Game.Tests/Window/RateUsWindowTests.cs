@@ -83,13 +83,7 @@ public sealed class RateUsWindowTests
         {
             ["services"] = new JsonObject { ["host"] = server.Host },
         }.ToJsonString());
-        var bin = program.PathOf("bin");
-        var opened = program.PathOf("opened.txt");
-        Directory.CreateDirectory(bin);
-        var opener = Path.Combine(bin, "xdg-open");
-        File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$1\" >> '{opened}'\n");
-        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        var path = new Dictionary<string, string> { ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH") };
+        var (opened, path) = program.RecordOpenedAddresses();
         var opinion = program.PathOf("opinion.png");
         var home = program.PathOf("home.png");
 
