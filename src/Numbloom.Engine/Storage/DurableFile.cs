@@ -76,6 +76,30 @@ public static class DurableFile
     public static IReadOnlyList<byte[]> ReadCandidates(string path) =>
         ReadCandidateFiles(path).ConvertAll(c => c.Data);
 
+    /// <summary>
+    /// The first of the target and its backup that <paramref name="parse"/> accepts (answers not null), or null. Files that do
+    /// not parse are set aside byte for byte (<see cref="DamagedFiles.SetAside"/>) with one warning, which
+    /// starts with <paramref name="logPrefix"/> and ends by saying what is used instead
+    /// (<paramref name="withoutFile"/> when neither parses).
+    /// </summary>
+    public static T? Load<T>(string path, Func<byte[], T?> parse, IClock clock, string logPrefix, string withoutFile)
+    {
+        var damaged = new List<string>(2);
+        T? found = default;
+        foreach (var (file, data) in ReadCandidateFiles(path))
+        {
+            found = parse(data);
+            if (found is not null) break;
+            damaged.Add(file);
+        }
+        if (damaged.Count > 0)
+        {
+            var used = found is null ? withoutFile : $"using {Path.GetFullPath(path) + BackupSuffix}";
+            Log.Warning($"{logPrefix}{string.Join(", ", damaged)} could not be parsed and was set aside as {DamagedFiles.SetAside(damaged, clock.UtcNow)}; {used}.");
+        }
+        return found;
+    }
+
     /// <summary>As <see cref="ReadCandidates"/>, with the full path each content came from.</summary>
     internal static List<(string Path, byte[] Data)> ReadCandidateFiles(string path)
     {

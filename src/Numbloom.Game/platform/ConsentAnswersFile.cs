@@ -18,38 +18,8 @@ public static class ConsentAnswersFile
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
 
     /// <summary>The stored answers, or null when there are none that parse.</summary>
-    public static ConsentAnswers? Load(string path, IClock clock)
-    {
-        var target = Path.GetFullPath(path);
-        var damaged = new List<string>(2);
-        ConsentAnswers? found = null;
-        foreach (var file in (string[])[target, target + DurableFile.BackupSuffix])
-        {
-            byte[] bytes;
-            try
-            {
-                bytes = File.ReadAllBytes(file);
-            }
-            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-            {
-                continue;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"Consent: could not read {file}: {e.Message}");
-                continue;
-            }
-            found = Parse(bytes);
-            if (found is not null) break;
-            damaged.Add(file);
-        }
-        if (damaged.Count > 0)
-        {
-            var used = found is null ? "the player is asked again" : $"using {target + DurableFile.BackupSuffix}";
-            Log.Warning($"Consent: {string.Join(", ", damaged)} could not be parsed and was set aside as {DamagedFiles.SetAside(damaged, clock.UtcNow)}; {used}.");
-        }
-        return found;
-    }
+    public static ConsentAnswers? Load(string path, IClock clock) =>
+        DurableFile.Load(path, Parse, clock, "Consent: ", "the player is asked again");
 
     /// <summary>Writes <paramref name="answers"/>; throws the usual I/O exceptions.</summary>
     public static void Save(string path, ConsentAnswers answers)
