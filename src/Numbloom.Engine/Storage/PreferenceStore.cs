@@ -58,7 +58,7 @@ public sealed class PreferenceStore : IDisposable
 
     private readonly OrderedDictionary<string, Slot> _values = new(StringComparer.Ordinal);
 
-    // Every snapshot is written into the same buffer; only the copy handed to the writer is new.
+    // Every snapshot is written into the same buffer and copied into the writer's own reused one.
     private readonly ArrayBufferWriter<byte> _buffer = new(4096);
     private Utf8JsonWriter? _json;
     private readonly HashSet<string> _keptMistyped = new(StringComparer.Ordinal);
@@ -69,12 +69,18 @@ public sealed class PreferenceStore : IDisposable
     /// <param name="utcNow">Names set-aside files; the real UTC clock when omitted.</param>
     /// <param name="writes">Where the file writes run.</param>
     public PreferenceStore(string filePath, Func<DateTime>? utcNow = null, PreferenceWriteMode writes = PreferenceWriteMode.Synchronous)
-        : this(filePath, utcNow, writes, static (path, data) => DurableFile.Write(path, data), TimeProvider.System)
+        : this(filePath, utcNow, writes, (PreferenceWriter.SnapshotWrite)DurableFile.Write, TimeProvider.System)
     {
     }
 
-    /// <summary>Test seam: <paramref name="write"/> stands for the durable file write, <paramref name="time"/> times the retries.</summary>
+    /// <summary>Test seam: <paramref name="write"/> stands for the durable file write and is given a copy of each snapshot.</summary>
     internal PreferenceStore(string filePath, Func<DateTime>? utcNow, PreferenceWriteMode writes, Action<string, byte[]> write, TimeProvider time)
+        : this(filePath, utcNow, writes, (string path, ReadOnlySpan<byte> data) => write(path, data.ToArray()), time)
+    {
+    }
+
+    /// <summary>Every snapshot goes through <paramref name="write"/>; <paramref name="time"/> times the retries.</summary>
+    private PreferenceStore(string filePath, Func<DateTime>? utcNow, PreferenceWriteMode writes, PreferenceWriter.SnapshotWrite write, TimeProvider time)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         FilePath = Path.GetFullPath(filePath);
@@ -306,7 +312,7 @@ public sealed class PreferenceStore : IDisposable
 
     private static DateTime ToUtc(DateTime t) => t.Kind == DateTimeKind.Local ? t.ToUniversalTime() : t;
 
-    private byte[] Serialize()
+    private ReadOnlySpan<byte> Serialize()
     {
         _buffer.ResetWrittenCount();
         var w = _json ??= new Utf8JsonWriter(_buffer, WriterOptions);
@@ -342,7 +348,7 @@ public sealed class PreferenceStore : IDisposable
         }
 
         w.Flush();
-        return _buffer.WrittenSpan.ToArray();
+        return _buffer.WrittenSpan;
     }
 
     /// <summary>

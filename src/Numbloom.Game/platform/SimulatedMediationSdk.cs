@@ -95,18 +95,21 @@ public sealed partial class SimulatedMediationSdk : Singleton<SimulatedMediation
     protected override void Update()
     {
         var now = Time.unscaledTime;
-        if (!float.IsNaN(_initDue) && now >= _initDue)
-        {
-            _initDue = float.NaN;
-            IsInitialized = true;
-            var configuration = new MediationSdkConfiguration(MediationSdkConfiguration.ConsentDialogState.DoesNotApply);
-            Raise(nameof(SdkInitialized), "", () => SdkInitialized?.Invoke(configuration));
-        }
+        if (!float.IsNaN(_initDue) && now >= _initDue) FinishInit();
         foreach (var unit in _units.Values)
         {
             if (unit.State == SimulatedAdUnit.LoadState.Loading && now >= unit.LoadDue) FinishLoad(unit);
         }
         UpdateBanner();
+    }
+
+    // Apart from Update: the closure's captures would otherwise be allocated on every frame.
+    private void FinishInit()
+    {
+        _initDue = float.NaN;
+        IsInitialized = true;
+        var configuration = new MediationSdkConfiguration(MediationSdkConfiguration.ConsentDialogState.DoesNotApply);
+        Raise(nameof(SdkInitialized), "", () => SdkInitialized?.Invoke(configuration));
     }
 
     private SimulatedAdUnit Unit(SimulatedAdKind kind, string adUnitId)
