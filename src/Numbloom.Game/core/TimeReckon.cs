@@ -96,7 +96,7 @@ public sealed class TimeReckon : Behaviour
     {
         if (_stopped) return;
         StopAllCoroutines();
-        StartCoroutine(countdown);
+        RunCoroutine(countdown);
     }
 
     private IEnumerator SecondCountdown()

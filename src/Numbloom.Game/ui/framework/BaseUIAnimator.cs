@@ -25,7 +25,7 @@ public class BaseUIAnimator : Behaviour
             target = transform;
         }
         if (info.aniType == UIAnimatorInfo.AniType.None) return;
-        StartCoroutine(PlayRecord(info, target));
+        RunCoroutine(PlayRecord(info, target));
     }
 
     /// <summary>Calls <paramref name="action"/> through <see cref="AnimationComplete"/> after <paramref name="delayTime"/> scaled seconds.</summary>
@@ -39,7 +39,7 @@ public class BaseUIAnimator : Behaviour
 
     private static IEnumerator PlayRecord(UIAnimatorInfo info, Transform target)
     {
-        yield return new WaitForSeconds(info.delayTime);
+        yield return info.DelayWait;
         // The target may have been destroyed while the record waited.
         if (target.IsDestroyed) yield break;
         switch (info.aniType)
