@@ -1,3 +1,4 @@
+using System.Globalization;
 using Numbloom.Engine;
 
 namespace Numbloom.Game;
@@ -11,6 +12,7 @@ public class TimeReckonManager : Singletion<TimeReckonManager>
     private const string NamePrefix = "Timer For ";
 
     private readonly Dictionary<string, TimeReckon> _reckonDic = new();
+    private readonly Dictionary<string, List<string>> _names = new(StringComparer.Ordinal);
     private World? _world;
 
     /// <summary>The timers by registry name. Timers are objects of one world, so a new world starts an empty map.</summary>
@@ -32,8 +34,9 @@ public class TimeReckonManager : Singletion<TimeReckonManager>
     public TimeReckon CreateTimeReckon(GameObject target)
     {
         var baseName = target.name;
-        var name = NamePrefix + baseName;
-        for (var i = 0; reckonDic.ContainsKey(name); i++) name = NamePrefix + baseName + i;
+        var k = 0;
+        var name = NameOf(baseName, k);
+        while (reckonDic.ContainsKey(name)) name = NameOf(baseName, ++k);
         var timer = Make(name, target);
         reckonDic.Add(name, timer);
         return timer;
@@ -42,14 +45,14 @@ public class TimeReckonManager : Singletion<TimeReckonManager>
     /// <summary>A named step timer; a pending one of the same name is stopped, so its callbacks never run.</summary>
     public TimeReckon CreateTimeReckon(string name, GameObject target)
     {
-        var fullName = NamePrefix + name;
+        var fullName = NameOf(name, 0);
         var timer = Make(fullName, target);
         if (reckonDic.TryGetValue(fullName, out var pending)) pending.StopTimer();
         reckonDic[fullName] = timer;
         return timer;
     }
 
-    public TimeReckon? GetTimeReckonBaseName(string name) => reckonDic.GetValueOrDefault(NamePrefix + name);
+    public TimeReckon? GetTimeReckonBaseName(string name) => reckonDic.GetValueOrDefault(NameOf(name, 0));
 
     /// <summary>Drops the entry of a full registry name (a timer's <see cref="TimeReckon.ReckonName"/>).</summary>
     public void RemoveTimeReckon(string name) => reckonDic.Remove(name);
@@ -65,6 +68,18 @@ public class TimeReckonManager : Singletion<TimeReckonManager>
     {
         if (reckonDic.TryGetValue(timer.ReckonName, out var current) && ReferenceEquals(current, timer))
             reckonDic.Remove(timer.ReckonName);
+    }
+
+    /// <summary>
+    /// The registry name of the <paramref name="k"/>-th timer of <paramref name="baseName"/> ("Timer For B",
+    /// then "Timer For B0"…), made once: timers are made on every merge, for the same few names.
+    /// </summary>
+    private string NameOf(string baseName, int k)
+    {
+        if (!_names.TryGetValue(baseName, out var names)) _names.Add(baseName, names = []);
+        while (names.Count <= k)
+            names.Add(names.Count == 0 ? NamePrefix + baseName : NamePrefix + baseName + (names.Count - 1).ToString(CultureInfo.InvariantCulture));
+        return names[k];
     }
 
     private static TimeReckon Make(string name, GameObject target)
