@@ -1,4 +1,3 @@
-using System.Collections;
 using Numbloom.Engine;
 
 namespace Numbloom.Game;
@@ -19,7 +18,7 @@ public sealed class StepTimer
     public void Start(float seconds, GameObject target, Action onComplete)
     {
         Cancel();
-        var countdown = Idle();
+        var countdown = Countdown.Idle(_countdowns);
         countdown.Arm(seconds, target, onComplete);
         _pending = countdown;
         Coroutines.RunCoroutine(countdown);
@@ -29,65 +28,5 @@ public sealed class StepTimer
     {
         _pending?.Cancel();
         _pending = null;
-    }
-
-    private Countdown Idle()
-    {
-        foreach (var c in _countdowns)
-            if (!c.IsRunning) return c;
-        var made = new Countdown();
-        _countdowns.Add(made);
-        return made;
-    }
-
-    /// <summary>One run of the timer, as a routine of its own.</summary>
-    private sealed class Countdown : IEnumerator
-    {
-        // Frame times are floats; a sum of them misses an exact decimal wait by a few ulps.
-        private const float Tolerance = 1e-5f;
-
-        private float _time;
-        private GameObject? _target;
-        private Action? _onComplete;
-        private bool _fired;
-        private bool _cancelled;
-
-        public bool IsRunning { get; private set; }
-
-        public object? Current => null;
-
-        public void Arm(float seconds, GameObject target, Action onComplete)
-        {
-            _time = seconds;
-            _target = target;
-            _onComplete = onComplete;
-            _fired = false;
-            _cancelled = false;
-            IsRunning = true;
-        }
-
-        public void Cancel() => _cancelled = true;
-
-        // Fires in the frame the time is up and ends on the next, as a timer object stops then.
-        public bool MoveNext()
-        {
-            if (!_cancelled && !_fired)
-            {
-                if (_time > Tolerance)
-                {
-                    _time -= Time.deltaTime;
-                    return true;
-                }
-                _fired = true;
-                if (EngineObject.IsAlive(_target)) _onComplete?.Invoke();
-                return true;
-            }
-            IsRunning = false;
-            _target = null;
-            _onComplete = null;
-            return false;
-        }
-
-        public void Reset() => throw new NotSupportedException();
     }
 }

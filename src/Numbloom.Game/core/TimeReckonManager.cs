@@ -13,6 +13,9 @@ public class TimeReckonManager : Singletion<TimeReckonManager>
 
     private readonly Dictionary<string, TimeReckon> _reckonDic = new();
     private readonly Dictionary<string, List<string>> _names = new(StringComparer.Ordinal);
+
+    // The countdowns of After, reused once they end.
+    private readonly List<Countdown> _countdowns = [];
     private World? _world;
 
     /// <summary>The timers by registry name. Timers are objects of one world, so a new world starts an empty map.</summary>
@@ -20,14 +23,32 @@ public class TimeReckonManager : Singletion<TimeReckonManager>
     {
         get
         {
-            var world = World.Current;
-            if (!ReferenceEquals(_world, world))
-            {
-                _reckonDic.Clear();
-                _world = world;
-            }
+            SyncWorld();
             return _reckonDic;
         }
+    }
+
+    /// <summary>
+    /// Calls <paramref name="onComplete"/> after <paramref name="seconds"/>, counted as a per-object timer
+    /// counts, unless <paramref name="target"/> is destroyed by then: for the many short effects of a
+    /// turn, with no scene object, and once warm no objects at all.
+    /// </summary>
+    public void After(float seconds, GameObject target, Action onComplete)
+    {
+        SyncWorld();
+        var countdown = Countdown.Idle(_countdowns);
+        countdown.Arm(seconds, target, onComplete);
+        Coroutines.RunCoroutine(countdown);
+    }
+
+    // Timers are objects of one world, so a new world starts with none.
+    private void SyncWorld()
+    {
+        var world = World.Current;
+        if (ReferenceEquals(_world, world)) return;
+        _reckonDic.Clear();
+        _countdowns.Clear();
+        _world = world;
     }
 
     /// <summary>A timer for <paramref name="target"/>: "Timer For B", then "Timer For B0", "Timer For B1"… while taken.</summary>

@@ -87,4 +87,37 @@ public class StepTimerTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(2, count);
     }
+
+    [Fact]
+    public void Fire_and_forget_timers_fire_when_due_skip_destroyed_targets_and_reuse_their_countdowns()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { FrameTime = 0.1f });
+        var kept = new GameObject("Score");
+        var gone = new GameObject("Effect");
+        var fired = new List<long>();
+        var goneFired = 0;
+        Action onKept = () => fired.Add(Time.frameCount);
+        Action onGone = () => goneFired++;
+        void Burst()
+        {
+            TimeReckonManager.Instance.After(0.3f, kept, onKept);
+            TimeReckonManager.Instance.After(0.1f, kept, onKept);
+            TimeReckonManager.Instance.After(0.2f, gone, onGone);
+        }
+        Burst();
+        EngineObject.Destroy(gone);
+        host.Step(5);
+        Assert.Equal([2L, 4L], fired);
+        Assert.Equal(0, goneFired);
+
+        gone = new GameObject("Effect");
+        fired.Capacity = 16;
+        Burst();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(5);
+        Burst();
+        host.Step(5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((6, 2), (fired.Count, goneFired));
+    }
 }
