@@ -31,9 +31,13 @@ public class BaseUIAnimator : Behaviour
     /// <summary>Calls <paramref name="action"/> through <see cref="AnimationComplete"/> after <paramref name="delayTime"/> scaled seconds.</summary>
     public IEnumerator DelayFunction(float delayTime, Action? action)
     {
-        yield return new WaitForSeconds(delayTime);
+        // Animators sit on pooled objects and wait the same few delays again and again.
+        if (_delayWait is null || _delayWait.Seconds != delayTime) _delayWait = new WaitForSeconds(delayTime);
+        yield return _delayWait;
         AnimationComplete(action);
     }
+
+    private WaitForSeconds? _delayWait;
 
     public void AnimationComplete(Action? action) => action?.Invoke();
 
