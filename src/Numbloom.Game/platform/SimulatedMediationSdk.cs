@@ -95,7 +95,11 @@ public sealed partial class SimulatedMediationSdk : Singleton<SimulatedMediation
     protected override void Update()
     {
         var now = Time.unscaledTime;
-        if (!float.IsNaN(_initDue) && now >= _initDue) FinishInit();
+        if (!float.IsNaN(_initDue) && now >= _initDue)
+        {
+            _initDue = float.NaN;
+            FinishInit();
+        }
         foreach (var unit in _units.Values)
         {
             if (unit.State == SimulatedAdUnit.LoadState.Loading && now >= unit.LoadDue) FinishLoad(unit);
@@ -103,10 +107,9 @@ public sealed partial class SimulatedMediationSdk : Singleton<SimulatedMediation
         UpdateBanner();
     }
 
-    // Apart from Update: the closure's captures would otherwise be allocated on every frame.
+    // Its own method: a closure in Update made the compiler allocate its capture object on every frame.
     private void FinishInit()
     {
-        _initDue = float.NaN;
         IsInitialized = true;
         var configuration = new MediationSdkConfiguration(MediationSdkConfiguration.ConsentDialogState.DoesNotApply);
         Raise(nameof(SdkInitialized), "", () => SdkInitialized?.Invoke(configuration));
