@@ -120,9 +120,9 @@ public sealed class TimeReckon : Behaviour, IEnumerator
         {
             case Step.Counting:
                 if (StillCounting()) return true;
-                // Fires now, as the count ended.
-                if (TargetAlive) onComplete?.Invoke();
+                // Fires now, as the count ended; a callback that starts the timer again leaves the new count be.
                 _step = Step.Fired;
+                if (TargetAlive) onComplete?.Invoke();
                 return true;
             case Step.Fired:
                 _step = Step.Done;
