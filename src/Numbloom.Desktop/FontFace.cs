@@ -30,9 +30,10 @@ internal sealed unsafe class FontFace : IFontMetrics
     private readonly bool _unloadOnDispose;
     private OutlineAtlas? _outline;
 
-    private FontFace(string name, RlFont font, float spacing, bool unloadOnDispose)
+    private FontFace(string name, RlFont font, float spacing, bool unloadOnDispose, OutlineFields? preparedOutlines = null)
     {
         Name = name;
+        PreparedOutlines = preparedOutlines;
         Native = font;
         _unloadOnDispose = unloadOnDispose;
         Spacing = spacing;
@@ -78,6 +79,9 @@ internal sealed unsafe class FontFace : IFontMetrics
     public float Spacing { get; }
 
     public int GlyphCount => _advance.Length;
+
+    /// <summary>Outline fields made ahead for the likeliest glyphs, if any.</summary>
+    public OutlineFields? PreparedOutlines { get; }
 
     /// <summary>The distance fields outlines are drawn from, made on first use.</summary>
     public OutlineAtlas Outline => _outline ??= new OutlineAtlas(this);
@@ -166,7 +170,7 @@ internal sealed unsafe class FontFace : IFontMetrics
     {
         if (!pixels.TryUpload(out var font)) return null;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        var face = new FontFace(pixels.Name, font, 0f, unloadOnDispose: true);
+        var face = new FontFace(pixels.Name, font, 0f, unloadOnDispose: true, pixels.Outlines);
         var missing = Array.FindAll(pixels.Codepoints, c => face.GlyphOf(c) < 0);
         if (missing.Length > 0)
         {
@@ -182,6 +186,8 @@ internal sealed unsafe class FontFace : IFontMetrics
     public void Unload()
     {
         _outline?.Unload();
+        // The fields being made read the glyphs that unloading frees.
+        PreparedOutlines?.Finish();
         if (_unloadOnDispose) Raylib.UnloadFont(Native);
     }
 

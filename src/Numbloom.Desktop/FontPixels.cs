@@ -28,9 +28,10 @@ internal sealed unsafe class FontPixels
     private GlyphInfo* _glyphs;
     private Rectangle* _recs;
 
-    private FontPixels(string name, int[] codepoints, int baseSize, GlyphInfo* glyphs, Rectangle* recs, RlImage atlas)
+    private FontPixels(string name, int[] codepoints, int baseSize, GlyphInfo* glyphs, Rectangle* recs, RlImage atlas, OutlineFields outlines)
     {
         Name = name;
+        Outlines = outlines;
         Codepoints = codepoints;
         _baseSize = baseSize;
         _glyphCount = codepoints.Length;
@@ -48,6 +49,9 @@ internal sealed unsafe class FontPixels
 
     /// <summary>The code points asked for, one glyph slot each, in slot order.</summary>
     public int[] Codepoints { get; }
+
+    /// <summary>The outline fields being made meanwhile for the likeliest glyphs.</summary>
+    public OutlineFields Outlines { get; }
 
     /// <summary>Rasterises <paramref name="codepoints"/> of the font file <paramref name="data"/> at <paramref name="pixelSize"/>; null when Raylib cannot read it.</summary>
     public static FontPixels? Rasterise(string name, byte[] data, int pixelSize, int[] codepoints)
@@ -76,9 +80,12 @@ internal sealed unsafe class FontPixels
             glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
         }
 
+        // Made on other cores while the mip levels are made here.
+        var likely = Enumerable.Range(0, codepoints.Length).Where(i => OutlineFields.IsLikely(codepoints[i])).ToArray();
+        var outlines = new OutlineFields(new RlFont { GlyphCount = codepoints.Length, Glyphs = glyphs, Recs = recs }, likely);
         try
         {
-            return new FontPixels(name, codepoints, pixelSize, glyphs, recs, atlas);
+            return new FontPixels(name, codepoints, pixelSize, glyphs, recs, atlas, outlines);
         }
         finally
         {
@@ -106,6 +113,7 @@ internal sealed unsafe class FontPixels
         };
         if (id == 0)
         {
+            Outlines.Finish();
             Raylib.UnloadFontData(_glyphs, _glyphCount);
             Raylib.MemFree(_recs);
             font = default;
