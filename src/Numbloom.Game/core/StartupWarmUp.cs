@@ -10,10 +10,12 @@ public static class StartupWarmUp
 {
     public static void Begin() => _ = Task.Run(() =>
     {
+        // In the order the boot asks for them: the clips when the scene is built, the board's pictures
+        // for its pools, the surfaces and icons when the first page is.
         SoundLibrary.SynthesiseInBackground();
+        BoardSprites.PaintInBackground();
         KitSprites.DrawInBackground();
         Icons.PaintInBackground();
-        BoardSprites.PaintInBackground();
         // The boot reads these tables first thing; the reader's first use of a record type is its costliest.
         DataLoading.PrepareReader<AudioData>();
         DataLoading.PrepareReader<LevelData>();
