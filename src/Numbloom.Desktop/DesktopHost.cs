@@ -105,6 +105,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
         var player = script is null ? null : new ScriptPlayer(script);
         var figures = options.BenchScene is { } scene ? new FrameFigures("game", scene, options.BenchFrames, options.BenchWarmupFrames) : null;
         var bench = figures is null ? null : new WindowBench(options.BenchScene!, figures);
+        var phases = figures is null ? null : new PhaseClock(world, figures);
         var screenshotAt = options.ScreenshotPath is null || options.BenchScene is not null ? double.PositiveInfinity : options.ScreenshotDelay;
         // The world starts focused and running; the first frame reports any difference.
         var focused = true;
@@ -171,6 +172,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
             Raylib.BeginDrawing();
             renderer.BeginHostFrame(width, height);
             world.Step(dt);
+            phases?.StepDone();
             renderer.EndFrame();
             elapsed += dt;
             frame++;
@@ -199,7 +201,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
             if (figures is null) continue;
             figures.FrameDrawn(FirstPageShown() is not null);
             if (!figures.Done) continue;
-            Console.Out.WriteLine(figures.Report());
+            Console.Out.WriteLine(figures.Report(phases!.Report()));
             return Program.ExitOk;
         }
 
