@@ -3,8 +3,30 @@ namespace Numbloom.Engine;
 /// <summary>A texture shown as it is (a screen capture), with a uv window (x, y from the bottom-left, in 0..1).</summary>
 public sealed class RawImage : Graphic
 {
-    public Texture2D? texture { get; set; }
-    public Rect uvRect { get; set; } = new(0, 0, 1, 1);
+    private Texture2D? _texture;
+    private Rect _uvRect = new(0, 0, 1, 1);
+
+    public Texture2D? texture
+    {
+        get => _texture;
+        set
+        {
+            if (ReferenceEquals(_texture, value)) return;
+            _texture = value;
+            SetVerticesDirty();
+        }
+    }
+
+    public Rect uvRect
+    {
+        get => _uvRect;
+        set
+        {
+            if (_uvRect == value) return;
+            _uvRect = value;
+            SetVerticesDirty();
+        }
+    }
 
     protected internal override Texture2D MainTexture => texture ?? Texture2D.White;
 
