@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Numbloom.Engine;
@@ -11,7 +12,8 @@ public abstract class Graphic : Behaviour
     private Color _stateTint = Color.white;
     private bool _raycastTarget = true;
 
-    // The triangles in screen pixels as last built, and what they were built from.
+    // The triangles in screen pixels as last built, and what they were built from. The buffer comes from the
+    // shared pool and goes back when the graphic is destroyed, so graphics made during play reuse old ones.
     private UIVertex[] _vertices = [];
     private int _vertexCount;
     private int _version;
@@ -88,12 +90,30 @@ public abstract class Graphic : Behaviour
         mesh.Begin(transform.localToWorldMatrix * screen, ctx.Alpha);
         PopulateMesh(mesh);
         var made = mesh.Vertices;
-        if (made.Length > _vertices.Length) _vertices = new UIVertex[made.Length];
+        if (made.Length > _vertices.Length)
+        {
+            ReturnVertices();
+            _vertices = ArrayPool<UIVertex>.Shared.Rent(made.Length);
+        }
         made.CopyTo(_vertices);
         _vertexCount = made.Length;
         _builtVersion = _version;
         _builtWorld = world;
         _builtScreen = screen;
         _builtAlpha = ctx.Alpha;
+    }
+
+    internal override void OnDetached()
+    {
+        base.OnDetached();
+        ReturnVertices();
+    }
+
+    private void ReturnVertices()
+    {
+        if (_vertices.Length > 0) ArrayPool<UIVertex>.Shared.Return(_vertices);
+        _vertices = [];
+        _vertexCount = 0;
+        _builtVersion = -1;
     }
 }
