@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 
 namespace Numbloom.Engine;
@@ -12,9 +11,11 @@ public abstract class Graphic : Behaviour
     private Color _stateTint = Color.white;
     private bool _raycastTarget = true;
 
-    // The triangles in screen pixels as last built, and what they were built from. The buffer comes from the
-    // shared pool and goes back when the graphic is destroyed, so graphics made during play reuse old ones.
-    private UIVertex[] _vertices = [];
+    // The triangles in screen pixels as last built, kept in a slot of the UI's shared store, and what they were
+    // built from. The slot goes back when the graphic is destroyed.
+    private VertexStore? _store;
+    private int _slot;
+    private int _slotCapacity;
     private int _vertexCount;
     private int _version;
     private int _builtVersion = -1;
@@ -81,7 +82,7 @@ public abstract class Graphic : Behaviour
         var screen = ctx.UI.WorldToScreenMatrix;
         if (_builtVersion != _version || _builtWorld != world || _builtAlpha != ctx.Alpha || _builtScreen != screen)
             Build(ctx, world, screen);
-        if (_vertexCount > 0) ctx.Renderer.DrawTriangles(MainTexture, _vertices.AsSpan(0, _vertexCount), gameObject.name);
+        if (_vertexCount > 0) ctx.Renderer.DrawTriangles(MainTexture, _store!.Slot(_slot, _vertexCount), gameObject.name);
     }
 
     private void Build(UIDrawContext ctx, int world, Matrix3x2 screen)
@@ -90,12 +91,14 @@ public abstract class Graphic : Behaviour
         mesh.Begin(transform.localToWorldMatrix * screen, ctx.Alpha);
         PopulateMesh(mesh);
         var made = mesh.Vertices;
-        if (made.Length > _vertices.Length)
+        var store = ctx.UI.Vertices;
+        if (made.Length > _slotCapacity || !ReferenceEquals(store, _store))
         {
-            ReturnVertices();
-            _vertices = ArrayPool<UIVertex>.Shared.Rent(made.Length);
+            ReturnSlot();
+            _store = store;
+            _slot = store.Rent(made.Length, out _slotCapacity);
         }
-        made.CopyTo(_vertices);
+        made.CopyTo(store.Slot(_slot, made.Length));
         _vertexCount = made.Length;
         _builtVersion = _version;
         _builtWorld = world;
@@ -106,13 +109,14 @@ public abstract class Graphic : Behaviour
     internal override void OnDetached()
     {
         base.OnDetached();
-        ReturnVertices();
+        ReturnSlot();
     }
 
-    private void ReturnVertices()
+    private void ReturnSlot()
     {
-        if (_vertices.Length > 0) ArrayPool<UIVertex>.Shared.Return(_vertices);
-        _vertices = [];
+        _store?.Return(_slot, _slotCapacity);
+        _store = null;
+        _slotCapacity = 0;
         _vertexCount = 0;
         _builtVersion = -1;
     }

@@ -40,6 +40,9 @@ internal sealed partial class UISystem
 
     public Color ClearColor { get; set; } = new(0.08f, 0.09f, 0.12f);
 
+    /// <summary>Where the graphics keep their triangles between frames.</summary>
+    internal VertexStore Vertices { get; } = new();
+
     internal int DrawnGraphics => _entries.Count;
 
     private struct Entry
