@@ -69,8 +69,8 @@ internal sealed class FrameFigures(string program, string scene, int frames, int
     /// <summary>One line the bench runner reads: the figures as key=value pairs, then <paramref name="extra"/> ones.</summary>
     public string Report(string extra = "") => string.Create(CultureInfo.InvariantCulture,
         $"{LinePrefix} program={program} scene={scene} frames={frames} cpu-ms-per-frame={_cpu.TotalMilliseconds / Math.Max(1, frames):F3} " +
-        $"main-ms-per-frame={_main.TotalMilliseconds / Math.Max(1, frames):F3} " +
-        $"fps={frames / Math.Max(1e-9, _wall.TotalSeconds):F2} first-frame-ms={_firstFrameMs ?? 0:F1}{extra}");
+        $"fps={frames / Math.Max(1e-9, _wall.TotalSeconds):F2} first-frame-ms={_firstFrameMs ?? 0:F1} " +
+        $"main-ms-per-frame={_main.TotalMilliseconds / Math.Max(1, frames):F3}{extra}");
 
     private void Start()
     {

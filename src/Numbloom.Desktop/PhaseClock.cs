@@ -6,20 +6,22 @@ namespace Numbloom.Desktop;
 
 /// <summary>
 /// The window bench's split of the main thread's frame: wall time in the world's update phases (input
-/// to late update), in its draw phase (layout, meshes and the renderer's calls) and in the rest of its
-/// step, over the measured frames only.
+/// to late update), in its draw phase (layout, meshes and the renderer's calls), of that in the renderer's
+/// calls alone, and in the rest of its step, over the measured frames only.
 /// </summary>
 internal sealed class PhaseClock
 {
     private readonly FrameFigures _figures;
+    private readonly TimedRenderer? _renderer;
     private readonly long[] _ticks = new long[3];
     private int _current = -1;
     private long _mark;
     private int _frames;
 
-    public PhaseClock(World world, FrameFigures figures)
+    public PhaseClock(World world, FrameFigures figures, TimedRenderer? renderer)
     {
         _figures = figures;
+        _renderer = renderer;
         world.PhaseStarted += OnPhase;
     }
 
@@ -35,6 +37,7 @@ internal sealed class PhaseClock
         var now = Stopwatch.GetTimestamp();
         if (_current >= 0) _ticks[_current] += now - _mark;
         _current = _figures.Measuring ? Group(phase) : -1;
+        if (_renderer is not null) _renderer.Timing = _current >= 0;
         _mark = now;
     }
 
@@ -44,6 +47,7 @@ internal sealed class PhaseClock
         if (_current < 0) return;
         _ticks[_current] += Stopwatch.GetTimestamp() - _mark;
         _current = -1;
+        if (_renderer is not null) _renderer.Timing = false;
         _frames++;
     }
 
@@ -52,6 +56,8 @@ internal sealed class PhaseClock
     {
         var n = Math.Max(1, _frames);
         double Ms(int group) => _ticks[group] * 1000.0 / Stopwatch.Frequency / n;
-        return string.Create(CultureInfo.InvariantCulture, $" update-ms={Ms(0):F3} draw-ms={Ms(1):F3} step-rest-ms={Ms(2):F3}");
+        var renderer = (_renderer?.TotalMilliseconds ?? double.NaN) / n;
+        return string.Create(CultureInfo.InvariantCulture,
+            $" update-ms={Ms(0):F3} draw-ms={Ms(1):F3} renderer-ms={renderer:F3} step-rest-ms={Ms(2):F3}");
     }
 }
