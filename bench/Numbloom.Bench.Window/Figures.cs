@@ -4,7 +4,7 @@ namespace Numbloom.Bench.Window;
 
 /// <summary>One program's figures for one scene, read from its "window-bench" line.</summary>
 /// <remarks>The game also reports how its main thread's step splits: update, draw (and of that the renderer's calls) and the rest (wall ms a frame).</remarks>
-internal sealed record Figures(double CpuMsPerFrame, double MainMsPerFrame, double Fps, double FirstFrameMs, double? UpdateMs, double? DrawMs, double? RendererMs)
+internal sealed record Figures(double CpuMsPerFrame, double MainMsPerFrame, double Fps, double FirstFrameMs, double? UpdateMs, double? DrawMs, double? RendererMs, double? FlushMs)
 {
     public const string LinePrefix = "window-bench ";
 
@@ -19,7 +19,7 @@ internal sealed record Figures(double CpuMsPerFrame, double MainMsPerFrame, doub
             .ToDictionary(kv => kv[0], kv => kv[1]);
         return Number(values, "cpu-ms-per-frame") is { } cpu && Number(values, "main-ms-per-frame") is { } main && Number(values, "fps") is { } fps
                && Number(values, "first-frame-ms") is { } first
-            ? new Figures(cpu, main, fps, first, Number(values, "update-ms"), Number(values, "draw-ms"), Number(values, "renderer-ms"))
+            ? new Figures(cpu, main, fps, first, Number(values, "update-ms"), Number(values, "draw-ms"), Number(values, "renderer-ms"), Number(values, "renderer-flush-ms"))
             : null;
     }
 

@@ -71,7 +71,7 @@ for (var run = 0; run < runs; run++)
         var pair = gameFirst ? (first, second) : (second, first);
         results[scene].Add(pair);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  run {run + 1} {scene,-5}  game {pair.Item1.CpuMsPerFrame:F2} ms/frame (main thread {pair.Item1.MainMsPerFrame:F2}: update {pair.Item1.UpdateMs:F2}, draw {pair.Item1.DrawMs:F2}, of it renderer {pair.Item1.RendererMs:F2})" +
+            $"  run {run + 1} {scene,-5}  game {pair.Item1.CpuMsPerFrame:F2} ms/frame (main thread {pair.Item1.MainMsPerFrame:F2}: update {pair.Item1.UpdateMs:F2}, draw {pair.Item1.DrawMs:F2}, of it renderer {pair.Item1.RendererMs:F2}, flushes {pair.Item1.FlushMs:F2})" +
             $" {pair.Item1.Fps:F1} fps {pair.Item1.FirstFrameMs:F0} ms to the first frame;" +
             $" reference {pair.Item2.CpuMsPerFrame:F2} ms/frame (main thread {pair.Item2.MainMsPerFrame:F2}) {pair.Item2.Fps:F1} fps {pair.Item2.FirstFrameMs:F0} ms"));
     }
@@ -87,6 +87,7 @@ foreach (var scene in scenes)
     GameRow(scene, "  of it: update ms", pairs.Select(p => p.Game.UpdateMs ?? double.NaN));
     GameRow(scene, "  of it: draw ms", pairs.Select(p => p.Game.DrawMs ?? double.NaN));
     GameRow(scene, "    of it: renderer ms", pairs.Select(p => p.Game.RendererMs ?? double.NaN));
+    GameRow(scene, "      of it: flushes ms", pairs.Select(p => p.Game.FlushMs ?? double.NaN));
     Row(scene, "frames a second", pairs.Select(p => p.Game.Fps), pairs.Select(p => p.Reference.Fps), "F1");
     Row(scene, "ms to the first frame", pairs.Select(p => p.Game.FirstFrameMs), pairs.Select(p => p.Reference.FirstFrameMs), "F0");
 }

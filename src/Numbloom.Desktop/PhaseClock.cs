@@ -7,7 +7,7 @@ namespace Numbloom.Desktop;
 /// <summary>
 /// The window bench's split of the main thread's frame: wall time in the world's update phases (input
 /// to late update), in its draw phase (layout, meshes and the renderer's calls), of that in the renderer's
-/// calls alone, and in the rest of its step, over the measured frames only.
+/// calls alone and in those that flush its batch, and in the rest of its step, over the measured frames only.
 /// </summary>
 internal sealed class PhaseClock
 {
@@ -57,7 +57,8 @@ internal sealed class PhaseClock
         var n = Math.Max(1, _frames);
         double Ms(int group) => _ticks[group] * 1000.0 / Stopwatch.Frequency / n;
         var renderer = (_renderer?.TotalMilliseconds ?? double.NaN) / n;
+        var flush = (_renderer?.FlushMilliseconds ?? double.NaN) / n;
         return string.Create(CultureInfo.InvariantCulture,
-            $" update-ms={Ms(0):F3} draw-ms={Ms(1):F3} renderer-ms={renderer:F3} step-rest-ms={Ms(2):F3}");
+            $" update-ms={Ms(0):F3} draw-ms={Ms(1):F3} renderer-ms={renderer:F3} renderer-flush-ms={flush:F3} step-rest-ms={Ms(2):F3}");
     }
 }
