@@ -3,19 +3,10 @@ namespace Numbloom.Engine;
 /// <summary>A texture shown as it is (a screen capture), with a uv window (x, y from the bottom-left, in 0..1).</summary>
 public sealed class RawImage : Graphic
 {
-    private Texture2D? _texture;
     private Rect _uvRect = new(0, 0, 1, 1);
 
-    public Texture2D? texture
-    {
-        get => _texture;
-        set
-        {
-            if (ReferenceEquals(_texture, value)) return;
-            _texture = value;
-            SetVerticesDirty();
-        }
-    }
+    /// <summary>The texture shown; the triangles do not depend on it, so a new one needs no new mesh.</summary>
+    public Texture2D? texture { get; set; }
 
     public Rect uvRect
     {
