@@ -53,7 +53,8 @@ public class KeptMeshTests
     public static TheoryData<string> Changes =>
     [
         "move the outer node", "scale the outer node", "turn the outer node", "resize the middle node", "stretch the inner node",
-        "reparent the inner node", "colour", "button tint", "group alpha", "sprite", "plain type", "fill", "window size",
+        "reparent the inner node", "colour", "button tint", "group alpha", "sprite", "plain type", "fill", "window size", "label text",
+        "label size",
     ];
 
     private static void Apply(Scene s, string change)
@@ -101,6 +102,12 @@ public class KeptMeshTests
             case "window size":
                 s.Ui.Host.World.Screen.Set(700, 1500, 160f);
                 break;
+            case "label text":
+                s.Label.text = "1024";
+                break;
+            case "label size":
+                s.Label.fontSize = 30;
+                break;
         }
     }
 
@@ -109,21 +116,41 @@ public class KeptMeshTests
     public void A_change_after_drawing_gives_the_frame_of_a_scene_built_with_it(string change)
     {
         List<DrawCommand> before, after, fresh;
+        float turned, freshTurned;
         using (var s = new Scene())
         {
             before = s.Frame();
             s.Frame();
             Apply(s, change);
             after = s.Frame();
+            turned = s.Label.transform.WorldRotationZ;
         }
         using (var s = new Scene())
         {
             Apply(s, change);
             fresh = s.Frame();
+            freshTurned = s.Label.transform.WorldRotationZ;
         }
 
         Assert.NotEqual(before, after);
         Assert.Equal(fresh, after);
+        // The recording keeps no angle: the label's, read while drawing, is compared on its own.
+        Assert.Equal(freshTurned, turned);
+    }
+
+    [Fact]
+    public void A_label_turns_with_every_parent_turned_after_it_was_drawn()
+    {
+        using var s = new Scene();
+        s.Frame();
+        s.Outer.transform.localEulerAngles = new Vector3(0, 0, 30);
+        s.Middle.transform.localEulerAngles = new Vector3(0, 0, 15);
+        s.Frame();
+        Assert.Equal(45f, s.Label.transform.WorldRotationZ, 3);
+
+        s.Outer.transform.localEulerAngles = Vector3.Zero;
+        s.Frame();
+        Assert.Equal(15f, s.Label.transform.WorldRotationZ, 3);
     }
 
     /// <summary>Counts how often its triangles are made.</summary>
