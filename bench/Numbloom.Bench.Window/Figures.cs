@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Numbloom.Bench.Window;
 
 /// <summary>One program's figures for one scene, read from its "window-bench" line.</summary>
-internal sealed record Figures(double CpuMsPerFrame, double Fps, double FirstFrameMs)
+/// <remarks>The game also reports how its main thread's step splits: update, draw (and of that the renderer's calls) and the rest (wall ms a frame).</remarks>
+internal sealed record Figures(double CpuMsPerFrame, double MainMsPerFrame, double Fps, double FirstFrameMs, double? UpdateMs, double? DrawMs, double? RendererMs, double? FlushMs)
 {
     public const string LinePrefix = "window-bench ";
 
@@ -16,8 +17,9 @@ internal sealed record Figures(double CpuMsPerFrame, double Fps, double FirstFra
             .Select(pair => pair.Split('=', 2))
             .Where(kv => kv.Length == 2)
             .ToDictionary(kv => kv[0], kv => kv[1]);
-        return Number(values, "cpu-ms-per-frame") is { } cpu && Number(values, "fps") is { } fps && Number(values, "first-frame-ms") is { } first
-            ? new Figures(cpu, fps, first)
+        return Number(values, "cpu-ms-per-frame") is { } cpu && Number(values, "main-ms-per-frame") is { } main && Number(values, "fps") is { } fps
+               && Number(values, "first-frame-ms") is { } first
+            ? new Figures(cpu, main, fps, first, Number(values, "update-ms"), Number(values, "draw-ms"), Number(values, "renderer-ms"), Number(values, "renderer-flush-ms"))
             : null;
     }
 

@@ -71,8 +71,9 @@ for (var run = 0; run < runs; run++)
         var pair = gameFirst ? (first, second) : (second, first);
         results[scene].Add(pair);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  run {run + 1} {scene,-5}  game {pair.Item1.CpuMsPerFrame:F2} ms/frame {pair.Item1.Fps:F1} fps {pair.Item1.FirstFrameMs:F0} ms to the first frame;" +
-            $" reference {pair.Item2.CpuMsPerFrame:F2} ms/frame {pair.Item2.Fps:F1} fps {pair.Item2.FirstFrameMs:F0} ms"));
+            $"  run {run + 1} {scene,-5}  game {pair.Item1.CpuMsPerFrame:F2} ms/frame (main thread {pair.Item1.MainMsPerFrame:F2}: update {pair.Item1.UpdateMs:F2}, draw {pair.Item1.DrawMs:F2}, of it renderer {pair.Item1.RendererMs:F2}, flushes {pair.Item1.FlushMs:F2})" +
+            $" {pair.Item1.Fps:F1} fps {pair.Item1.FirstFrameMs:F0} ms to the first frame;" +
+            $" reference {pair.Item2.CpuMsPerFrame:F2} ms/frame (main thread {pair.Item2.MainMsPerFrame:F2}) {pair.Item2.Fps:F1} fps {pair.Item2.FirstFrameMs:F0} ms"));
     }
 }
 
@@ -82,6 +83,11 @@ foreach (var scene in scenes)
 {
     var pairs = results[scene];
     Row(scene, "CPU ms per frame", pairs.Select(p => p.Game.CpuMsPerFrame), pairs.Select(p => p.Reference.CpuMsPerFrame), "F2");
+    Row(scene, "main-thread CPU ms", pairs.Select(p => p.Game.MainMsPerFrame), pairs.Select(p => p.Reference.MainMsPerFrame), "F2");
+    GameRow(scene, "  of it: update ms", pairs.Select(p => p.Game.UpdateMs ?? double.NaN));
+    GameRow(scene, "  of it: draw ms", pairs.Select(p => p.Game.DrawMs ?? double.NaN));
+    GameRow(scene, "    of it: renderer ms", pairs.Select(p => p.Game.RendererMs ?? double.NaN));
+    GameRow(scene, "      of it: flushes ms", pairs.Select(p => p.Game.FlushMs ?? double.NaN));
     Row(scene, "frames a second", pairs.Select(p => p.Game.Fps), pairs.Select(p => p.Reference.Fps), "F1");
     Row(scene, "ms to the first frame", pairs.Select(p => p.Game.FirstFrameMs), pairs.Select(p => p.Reference.FirstFrameMs), "F0");
 }
@@ -96,6 +102,10 @@ void Row(string scene, string figure, IEnumerable<double> ofGame, IEnumerable<do
     var ratios = a.Zip(b, (x, y) => y == 0 ? double.NaN : x / y).ToArray();
     Console.WriteLine($"{scene,-6} {figure,-22} {Spread.Of(a).Format(format),-24} {Spread.Of(b).Format(format),-24} {Spread.Of(ratios).Format("F2"),-22}");
 }
+
+// The game's own split of its main thread has no counterpart in the reference.
+void GameRow(string scene, string figure, IEnumerable<double> ofGame) =>
+    Console.WriteLine($"{scene,-6} {figure,-22} {Spread.Of(ofGame.ToArray()).Format("F2"),-24}");
 
 Figures? Measure(string dll, string sceneOption, string scene)
 {

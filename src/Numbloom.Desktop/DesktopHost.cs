@@ -39,6 +39,8 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
 
             var face = FontSetup.Finish(font);
             var renderer = new RaylibRenderer(face);
+            // The bench times the backend's calls apart from the engine's own drawing work.
+            var timed = options.BenchScene is null ? null : new TimedRenderer(renderer);
             using var audio = new RaylibAudioDevice();
             int code;
             var world = new World(new WorldOptions
@@ -46,7 +48,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
                 DataFolder = dataFolder,
                 AssetsFolder = assets,
                 Random = options.Seed is { } seed ? new SeededRandom(seed) : null,
-                Renderer = renderer,
+                Renderer = timed ?? (IRenderer)renderer,
                 ScreenReader = renderer,
                 Audio = audio,
                 Platform = new DesktopPlatform(dataFolder),
@@ -58,7 +60,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
                 world.LoadSceneNow(GameBoot.FirstScene(options.SoloPage));
                 // Phones report a resume right after launch, and the game expects to swallow that first one.
                 world.NotifyPause(false);
-                code = Loop(world, renderer, window, fps);
+                code = Loop(world, renderer, timed, window, fps);
                 window.Save();
                 world.Quit();
             }
@@ -100,13 +102,14 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
         return false;
     }
 
-    private int Loop(World world, RaylibRenderer renderer, WindowState window, int fps)
+    private int Loop(World world, RaylibRenderer renderer, TimedRenderer? timed, WindowState window, int fps)
     {
         var frameTime = new HostFrameTime();
         var fullscreenKeyHeld = false;
         var player = script is null ? null : new ScriptPlayer(script);
         var figures = options.BenchScene is { } scene ? new FrameFigures("game", scene, options.BenchFrames, options.BenchWarmupFrames) : null;
         var bench = figures is null ? null : new WindowBench(options.BenchScene!, figures);
+        var phases = figures is null ? null : new PhaseClock(world, figures, timed);
         var screenshotAt = options.ScreenshotPath is null || options.BenchScene is not null ? double.PositiveInfinity : options.ScreenshotDelay;
         // The world starts focused and running; the first frame reports any difference.
         var focused = true;
@@ -173,6 +176,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
             Raylib.BeginDrawing();
             renderer.BeginHostFrame(width, height);
             world.Step(dt);
+            phases?.StepDone();
             renderer.EndFrame();
             elapsed += dt;
             frame++;
@@ -203,7 +207,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
             if (figures is null) continue;
             figures.FrameDrawn(FirstPageShown() is not null);
             if (!figures.Done) continue;
-            Console.Out.WriteLine(figures.Report());
+            Console.Out.WriteLine(figures.Report(phases!.Report()));
             return Program.ExitOk;
         }
 

@@ -7,7 +7,7 @@ namespace Numbloom.Desktop;
 /// The window bench's figures, counted the same way by the game and by the bare reference (which
 /// compiles this same file): time from process start to the first presented frame that shows the
 /// scene's first page (as --exit-after-first-frame counts it), then, once the scene
-/// is ready and warmed up, process CPU time and wall time over a fixed number of frames.
+/// is ready and warmed up, process CPU time, the main thread's own CPU time and wall time over a fixed number of frames.
 /// </summary>
 /// <remarks>
 /// Process CPU time counts every thread, the software rasteriser's included, so it shows the pixel
@@ -21,8 +21,10 @@ internal sealed class FrameFigures(string program, string scene, int frames, int
     private int _warmupLeft = -1;
     private int _measured = -1;
     private TimeSpan _cpuStart;
+    private TimeSpan _mainStart;
     private long _wallStart;
     private TimeSpan _cpu;
+    private TimeSpan _main;
     private TimeSpan _wall;
 
     /// <summary>Every measured frame has been drawn.</summary>
@@ -57,18 +59,24 @@ internal sealed class FrameFigures(string program, string scene, int frames, int
 
         if (++_measured < frames) return;
         _cpu = CpuTime() - _cpuStart;
+        _main = ThreadCpuClock.Now() - _mainStart;
         _wall = Stopwatch.GetElapsedTime(_wallStart);
     }
 
-    /// <summary>One line the bench runner reads: the figures as key=value pairs.</summary>
-    public string Report() => string.Create(CultureInfo.InvariantCulture,
+    /// <summary>Whether the frame being drawn is one of the measured ones.</summary>
+    public bool Measuring => _measured >= 0 && !Done;
+
+    /// <summary>One line the bench runner reads: the figures as key=value pairs, then <paramref name="extra"/> ones.</summary>
+    public string Report(string extra = "") => string.Create(CultureInfo.InvariantCulture,
         $"{LinePrefix} program={program} scene={scene} frames={frames} cpu-ms-per-frame={_cpu.TotalMilliseconds / Math.Max(1, frames):F3} " +
-        $"fps={frames / Math.Max(1e-9, _wall.TotalSeconds):F2} first-frame-ms={_firstFrameMs ?? 0:F1}");
+        $"fps={frames / Math.Max(1e-9, _wall.TotalSeconds):F2} first-frame-ms={_firstFrameMs ?? 0:F1} " +
+        $"main-ms-per-frame={_main.TotalMilliseconds / Math.Max(1, frames):F3}{extra}");
 
     private void Start()
     {
         _measured = 0;
         _cpuStart = CpuTime();
+        _mainStart = ThreadCpuClock.Now();
         _wallStart = Stopwatch.GetTimestamp();
     }
 

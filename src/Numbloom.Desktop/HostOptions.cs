@@ -33,7 +33,8 @@ internal sealed class HostOptions
                                    (unless --data or --seed say otherwise), print one line of figures and exit.
                                    home: the home page; play: a new run between turns; merge: a merge chain played
                                    again and again. Figures: CPU time per frame (process CPU over the measured
-                                   frames), frames a second, and milliseconds from process start to the first frame.
+                                   frames), frames a second, milliseconds from process start to the first frame,
+                                   the main thread's CPU time per frame and its split into update, draw, renderer.
                                    With --screenshot, the last measured frame is saved.
           --frames N               Frames the bench measures (default 600), after --warmup N frames (default 120).
           --verbose                Show the information lines on the console too (they always go to the log file).

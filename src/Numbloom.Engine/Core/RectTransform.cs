@@ -15,6 +15,7 @@ public sealed class RectTransform : Transform
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100, 100);
     private float _z;
+    private Rect _rect;
 
     public enum Axis
     {
@@ -44,8 +45,8 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            var size = Size;
-            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+            EnsureWorld();
+            return _rect;
         }
     }
 
@@ -116,13 +117,11 @@ public sealed class RectTransform : Transform
         corners[3] = TransformPoint(new Vector3(r.xMax, r.yMin, 0));
     }
 
-    private Vector2 Size
+    private protected override void UpdateLayout()
     {
-        get
-        {
-            var p = ParentSize();
-            return new Vector2(p.X * (_anchorMax.X - _anchorMin.X), p.Y * (_anchorMax.Y - _anchorMin.Y)) + _sizeDelta;
-        }
+        var p = ParentSize();
+        var size = new Vector2(p.X * (_anchorMax.X - _anchorMin.X), p.Y * (_anchorMax.Y - _anchorMin.Y)) + _sizeDelta;
+        _rect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
     }
 
     private Vector2 ParentSize() => ParentNode is RectTransform pr ? pr.rect.size : Vector2.Zero;

@@ -15,9 +15,19 @@ public class Transform : Component
     private Vector3 _localPosition;
     private Vector3 _localScale = Vector3.One;
     private Vector3 _localEuler;
-    private int _cachedVersion = -1;
     private Matrix3x2 _worldMatrix;
     private float _worldZ;
+    private float _worldRotationZ;
+
+    // The world state (matrix, and a rect node's rectangle) is rebuilt only when this node or a parent changed:
+    // a node compares its own change count and its parent's world version with those it was built from, and
+    // skips even that while the world has seen no change since its last look.
+    private int _localVersion;
+    private int _worldVersion;
+    private int _checkedAt = -1;
+    private int _builtLocal = -1;
+    private int _builtParent = -1;
+    private Transform? _builtParentNode;
 
     public Transform? parent
     {
@@ -74,7 +84,24 @@ public class Transform : Component
     }
 
     /// <summary>World rotation about z in degrees.</summary>
-    public float WorldRotationZ => _localEuler.Z + (ParentNode?.WorldRotationZ ?? 0f);
+    public float WorldRotationZ
+    {
+        get
+        {
+            EnsureWorld();
+            return _worldRotationZ;
+        }
+    }
+
+    /// <summary>Changes whenever this node's world matrix or rectangle may have changed; what is drawn from them is cached against it.</summary>
+    internal int WorldVersion
+    {
+        get
+        {
+            EnsureWorld();
+            return _worldVersion;
+        }
+    }
 
     public Vector3 position
     {
@@ -192,8 +219,17 @@ public class Transform : Component
         return t;
     }
 
-    /// <summary>Marks this node's layout as changed; every cached world matrix is recomputed on its next read.</summary>
-    protected void Changed() => World.Current?.TransformChanged();
+    /// <summary>Marks this node's layout as changed; its world state and its descendants' are recomputed on their next read.</summary>
+    protected void Changed()
+    {
+        _localVersion++;
+        World.Current?.TransformChanged();
+    }
+
+    /// <summary>Recomputes what this node derives from its parent's layout before its matrix; nothing for a plain node.</summary>
+    private protected virtual void UpdateLayout()
+    {
+    }
 
     /// <summary>The local matrix: scale, then rotation about z, then translation.</summary>
     protected internal Matrix3x2 LocalMatrix()
@@ -206,19 +242,31 @@ public class Transform : Component
         return m;
     }
 
-    private void EnsureWorld()
+    private protected void EnsureWorld()
     {
-        var version = World.Current?.TransformVersion ?? 0;
-        if (_cachedVersion == version) return;
+        var world = World.Current;
+        var seen = world?.TransformVersion ?? -1;
+        if (world is not null && _checkedAt == seen) return;
+        var parent = ParentNode;
+        var parentVersion = parent?.WorldVersion ?? 0;
+        _checkedAt = seen;
+        if (_builtLocal == _localVersion && _builtParent == parentVersion && ReferenceEquals(_builtParentNode, parent)) return;
+        _builtLocal = _localVersion;
+        _builtParent = parentVersion;
+        _builtParentNode = parent;
+        UpdateLayout();
         var local = LocalMatrix();
         var z = localPosition.Z;
-        if (ParentNode is not null)
+        var rotation = _localEuler.Z;
+        if (parent is not null)
         {
-            local *= ParentNode.localToWorldMatrix;
-            z += ParentNode._worldZ;
+            local *= parent._worldMatrix;
+            z += parent._worldZ;
+            rotation += parent._worldRotationZ;
         }
         _worldMatrix = local;
         _worldZ = z;
-        _cachedVersion = version;
+        _worldRotationZ = rotation;
+        _worldVersion++;
     }
 }

@@ -114,7 +114,7 @@ public sealed partial class World : IDisposable
     /// <summary>Bumped whenever the hierarchy, activation or enabling changes; the draw order is cached against it.</summary>
     internal int HierarchyVersion { get; private set; }
 
-    /// <summary>Bumped whenever a setting the draw list holds changes (group alpha and raycast blocking, layer order, hit targets).</summary>
+    /// <summary>Bumped whenever a setting the draw list holds changes (groups' raycast blocking, layer order, hit targets).</summary>
     internal int DrawListVersion { get; private set; }
 
     // The list itself, not an interface: the UI walks the roots every frame, and foreach over an interface boxes its enumerator.
@@ -123,6 +123,11 @@ public sealed partial class World : IDisposable
     internal void TransformChanged() => TransformVersion++;
 
     internal void DrawListChanged() => DrawListVersion++;
+
+    /// <summary>Bumped whenever a group's alpha changes: the draw list takes the new alphas without a rebuild.</summary>
+    internal int GroupAlphaVersion { get; private set; }
+
+    internal void GroupAlphaChanged() => GroupAlphaVersion++;
 
     internal void HierarchyChanged()
     {

@@ -10,7 +10,13 @@ public sealed class CanvasGroup : Behaviour
     public float alpha
     {
         get => _alpha;
-        set => DrawListSetting.Change(ref _alpha, Mathf.Clamp01(value));
+        set
+        {
+            var a = Mathf.Clamp01(value);
+            if (_alpha == a) return;
+            _alpha = a;
+            World.Current?.GroupAlphaChanged();
+        }
     }
 
     public bool interactable { get; set; } = true;

@@ -31,21 +31,69 @@ public class Image : Graphic
     }
 
     private float _fillAmount = 1f;
+    private Sprite? _sprite;
+    private Type _type = Type.Simple;
+    private FillMethod _fillMethod = FillMethod.Radial360;
+    private int _fillOrigin;
+    private bool _fillClockwise = true;
+    private bool _preserveAspect;
+    private float _pixelsPerUnitMultiplier = 1f;
 
-    public Sprite? sprite { get; set; }
-    public Type type { get; set; } = Type.Simple;
-    public FillMethod fillMethod { get; set; } = FillMethod.Radial360;
-    public int fillOrigin { get; set; }
-    public bool fillClockwise { get; set; } = true;
-    public bool preserveAspect { get; set; }
+    public Sprite? sprite
+    {
+        get => _sprite;
+        set => Set(ref _sprite, value);
+    }
+
+    public Type type
+    {
+        get => _type;
+        set => Set(ref _type, value);
+    }
+
+    public FillMethod fillMethod
+    {
+        get => _fillMethod;
+        set => Set(ref _fillMethod, value);
+    }
+
+    public int fillOrigin
+    {
+        get => _fillOrigin;
+        set => Set(ref _fillOrigin, value);
+    }
+
+    public bool fillClockwise
+    {
+        get => _fillClockwise;
+        set => Set(ref _fillClockwise, value);
+    }
+
+    public bool preserveAspect
+    {
+        get => _preserveAspect;
+        set => Set(ref _preserveAspect, value);
+    }
 
     /// <summary>Slice borders are sprite pixels times this, in layout units.</summary>
-    public float pixelsPerUnitMultiplier { get; set; } = 1f;
+    public float pixelsPerUnitMultiplier
+    {
+        get => _pixelsPerUnitMultiplier;
+        set => Set(ref _pixelsPerUnitMultiplier, value);
+    }
 
     public float fillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = Mathf.Clamp01(value);
+        set => Set(ref _fillAmount, Mathf.Clamp01(value));
+    }
+
+    /// <summary>Stores a setting the triangles are made from, and has them made again when it changed.</summary>
+    protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        SetVerticesDirty();
     }
 
     protected internal override Texture2D MainTexture => sprite?.texture ?? Texture2D.White;

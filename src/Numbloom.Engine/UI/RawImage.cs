@@ -3,8 +3,21 @@ namespace Numbloom.Engine;
 /// <summary>A texture shown as it is (a screen capture), with a uv window (x, y from the bottom-left, in 0..1).</summary>
 public sealed class RawImage : Graphic
 {
+    private Rect _uvRect = new(0, 0, 1, 1);
+
+    /// <summary>The texture shown; the triangles do not depend on it, so a new one needs no new mesh.</summary>
     public Texture2D? texture { get; set; }
-    public Rect uvRect { get; set; } = new(0, 0, 1, 1);
+
+    public Rect uvRect
+    {
+        get => _uvRect;
+        set
+        {
+            if (_uvRect == value) return;
+            _uvRect = value;
+            SetVerticesDirty();
+        }
+    }
 
     protected internal override Texture2D MainTexture => texture ?? Texture2D.White;
 

@@ -14,6 +14,10 @@ internal sealed partial class UISystem
     private readonly UIDrawContext _ctx;
     private readonly List<Rect> _clipStack = [];
     private readonly List<(RectTransform Mask, int Parent)> _clips = [];
+    // Groups met while building, each after the group around it, and the alpha each gives the graphics under it.
+    private readonly List<(CanvasGroup Group, int Parent)> _groups = [];
+    private readonly List<float> _groupAlphas = [];
+    private int _builtAlphas = -1;
     private int _builtHierarchy = -1;
     private int _builtDrawList = -1;
     private int _clipTransforms = -1;
@@ -40,12 +44,16 @@ internal sealed partial class UISystem
 
     public Color ClearColor { get; set; } = new(0.08f, 0.09f, 0.12f);
 
+    /// <summary>Where the graphics keep their triangles between frames.</summary>
+    internal VertexStore Vertices { get; } = new();
+
     internal int DrawnGraphics => _entries.Count;
 
     private struct Entry
     {
         public Graphic Graphic;
         public float Alpha;
+        public int Group;
         public bool Raycast;
         public int ClipIndex;
         public int Order;
@@ -104,6 +112,7 @@ internal sealed partial class UISystem
         _entries.Clear();
         _clipStack.Clear();
         _clips.Clear();
+        _groups.Clear();
         _layerSeq = 0;
         foreach (var root in _world.Roots)
         {
@@ -111,13 +120,28 @@ internal sealed partial class UISystem
             var canvas = root.GetComponent<Canvas>();
             if (canvas is null || !canvas.enabled) continue;
             var raycast = root.GetComponent<GraphicRaycaster>() is { enabled: true };
-            Visit(root, canvas.sortingOrder, _layerSeq++, 1f, raycast, -1);
+            Visit(root, canvas.sortingOrder, _layerSeq++, -1, raycast, -1);
         }
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries).Sort(ByDrawOrder);
+        RefreshAlphas();
         _builtHierarchy = _world.HierarchyVersion;
         _builtDrawList = _world.DrawListVersion;
         _clipTransforms = _world.TransformVersion;
         _clipMatrix = WorldToScreenMatrix;
+    }
+
+    /// <summary>
+    /// Group alphas change without a rebuild of the list (fades run every frame): each group's alpha is worked out
+    /// from the one around it, and each entry takes its group's.
+    /// </summary>
+    private void RefreshAlphas()
+    {
+        _groupAlphas.Clear();
+        foreach (var (group, parent) in _groups)
+            _groupAlphas.Add(group.ignoreParentGroups || parent < 0 ? group.alpha : _groupAlphas[parent] * group.alpha);
+        var entries = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
+        for (var i = 0; i < entries.Length; i++) entries[i].Alpha = entries[i].Group < 0 ? 1f : _groupAlphas[entries[i].Group];
+        _builtAlphas = _world.GroupAlphaVersion;
     }
 
     /// <summary>Masks' rectangles follow their layout; the list itself only changes with the hierarchy.</summary>
@@ -134,7 +158,7 @@ internal sealed partial class UISystem
         _clipMatrix = WorldToScreenMatrix;
     }
 
-    private void Visit(GameObject go, int order, int layer, float alpha, bool raycast, int clip)
+    private void Visit(GameObject go, int order, int layer, int group, bool raycast, int clip)
     {
         if (!go.activeInHierarchy) return;
         var comps = go.Components;
@@ -150,9 +174,10 @@ internal sealed partial class UISystem
                     // A layer of its own is not clipped by masks above it (a dropdown list inside a scroll view).
                     clip = -1;
                     break;
-                case CanvasGroup { enabled: true } group:
-                    alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
-                    raycast &= group.blocksRaycasts;
+                case CanvasGroup { enabled: true } canvasGroup:
+                    _groups.Add((canvasGroup, group));
+                    group = _groups.Count - 1;
+                    raycast &= canvasGroup.blocksRaycasts;
                     break;
                 case Graphic { enabled: true } g when graphic is null:
                     graphic = g;
@@ -160,7 +185,7 @@ internal sealed partial class UISystem
             }
         }
         if (graphic is not null)
-            _entries.Add(new Entry { Graphic = graphic, Alpha = alpha, Raycast = raycast && graphic.raycastTarget, ClipIndex = clip, Order = order, Layer = layer, Index = _entries.Count });
+            _entries.Add(new Entry { Graphic = graphic, Group = group, Raycast = raycast && graphic.raycastTarget, ClipIndex = clip, Order = order, Layer = layer, Index = _entries.Count });
         if (go.GetComponent<RectMask2D>() is { enabled: true } && go.rectTransform is { } rt)
         {
             var r = ScreenRect(rt);
@@ -170,7 +195,7 @@ internal sealed partial class UISystem
             clip = _clipStack.Count - 1;
         }
         var t = go.transform;
-        for (var i = 0; i < t.childCount; i++) Visit(t.GetChild(i).gameObject, order, layer, alpha, raycast, clip);
+        for (var i = 0; i < t.childCount; i++) Visit(t.GetChild(i).gameObject, order, layer, group, raycast, clip);
     }
 
     /// <summary>A node's rectangle on screen (top-left origin), as the box around its corners.</summary>
@@ -262,7 +287,7 @@ internal sealed partial class UISystem
             if (Hits(_entries[i], screenPoint, out var result)) results.Add(result);
     }
 
-    /// <summary>The draw list is rebuilt and sorted only when the hierarchy or a setting it holds changed.</summary>
+    /// <summary>The draw list is rebuilt and sorted only when the hierarchy or a setting it holds changed; group alphas are refreshed in place.</summary>
     private void EnsureBuilt()
     {
         if (_builtHierarchy != _world.HierarchyVersion || _builtDrawList != _world.DrawListVersion)
@@ -272,6 +297,7 @@ internal sealed partial class UISystem
         }
         Fit();
         RefreshClips();
+        if (_builtAlphas != _world.GroupAlphaVersion) RefreshAlphas();
     }
 
     private bool Hits(in Entry e, Vector2 screenPoint, out RaycastResult result)

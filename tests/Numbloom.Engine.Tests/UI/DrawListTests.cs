@@ -112,4 +112,36 @@ public class DrawListTests
         Assert.Equal("nothing", s.Hit());
         Assert.Equal(0, s.Ui.Host.Renderer.FramesDrawn);
     }
+
+    [Fact]
+    public void Nested_groups_fade_in_place_without_rebuilding_the_list()
+    {
+        using var s = new Scene();
+        var inner = s.Ui.Box("Inner", Vector2.Zero, new Vector2(50, 50), s.Front.transform);
+        var innerGroup = inner.AddComponent<CanvasGroup>();
+        s.Ui.Host.Step();
+        var list = s.Ui.Host.World.DrawListVersion;
+        float Alpha(string name) => s.Ui.Host.Renderer.Commands.Single(c => c.Source == name).Color.a;
+
+        s.Group.alpha = 0.5f;
+        innerGroup.alpha = 0.5f;
+        s.Ui.Host.Step();
+        Assert.Equal((0.5f, 0.25f), (Alpha("Front"), Alpha("Inner")), new ToleranceComparer());
+
+        s.Group.alpha = 0.8f;
+        s.Ui.Host.Step();
+        Assert.Equal((0.8f, 0.4f), (Alpha("Front"), Alpha("Inner")), new ToleranceComparer());
+        Assert.Equal(list, s.Ui.Host.World.DrawListVersion);
+
+        innerGroup.ignoreParentGroups = true;
+        s.Ui.Host.Step();
+        Assert.Equal((0.8f, 0.5f), (Alpha("Front"), Alpha("Inner")), new ToleranceComparer());
+    }
+
+    private sealed class ToleranceComparer : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) x, (float, float) y) => MathF.Abs(x.Item1 - y.Item1) < 0.01f && MathF.Abs(x.Item2 - y.Item2) < 0.01f;
+
+        public int GetHashCode((float, float) obj) => 0;
+    }
 }

@@ -75,7 +75,7 @@ public sealed partial class WindowBenchWindowTests
         var match = FiguresLine().Match(output);
         Assert.True(match.Success, "No figures line in:\n" + output);
         Assert.Equal((programName, scene, "5"), (match.Groups["program"].Value, match.Groups["scene"].Value, match.Groups["frames"].Value));
-        foreach (var figure in new[] { "cpu", "fps", "first" })
+        foreach (var figure in new[] { "cpu", "fps", "first", "main" })
             Assert.True(double.Parse(match.Groups[figure].Value, CultureInfo.InvariantCulture) > 0, $"{figure} is not positive in: {match.Value}");
     }
 
@@ -101,6 +101,6 @@ public sealed partial class WindowBenchWindowTests
         return (p.ExitCode, $"exit code {p.ExitCode}\n{stdout.Result}\n{stderr.Result}");
     }
 
-    [GeneratedRegex(@"window-bench program=(?<program>\S+) scene=(?<scene>\S+) frames=(?<frames>\d+) cpu-ms-per-frame=(?<cpu>[\d.]+) fps=(?<fps>[\d.]+) first-frame-ms=(?<first>[\d.]+)")]
+    [GeneratedRegex(@"window-bench program=(?<program>\S+) scene=(?<scene>\S+) frames=(?<frames>\d+) cpu-ms-per-frame=(?<cpu>[\d.]+) fps=(?<fps>[\d.]+) first-frame-ms=(?<first>[\d.]+) main-ms-per-frame=(?<main>[\d.]+)")]
     private static partial Regex FiguresLine();
 }

@@ -9,10 +9,21 @@ namespace Numbloom.Game;
 /// </summary>
 public sealed class PanelImage : Image
 {
-    public bool castShadow { get; set; } = true;
+    private bool _castShadow = true;
+    private float _shadowDrop = 20f;
+
+    public bool castShadow
+    {
+        get => _castShadow;
+        set => Set(ref _castShadow, value);
+    }
 
     /// <summary>How far the shadow falls below the panel, in layout units.</summary>
-    public float shadowDrop { get; set; } = 20f;
+    public float shadowDrop
+    {
+        get => _shadowDrop;
+        set => Set(ref _shadowDrop, value);
+    }
 
     protected override void PopulateMesh(MeshBuilder mesh)
     {
