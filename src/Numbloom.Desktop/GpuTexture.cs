@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using Numbloom.Engine;
 using Raylib_cs;
 using Texture2D = Numbloom.Engine.Texture2D;
@@ -18,6 +19,7 @@ internal sealed unsafe class GpuTexture
 
     private uint _top;
     private uint _mipped;
+    private UniformRegions? _uniform;
     private bool _mipFailed;
     private int _version;
     private bool _smooth;
@@ -72,6 +74,13 @@ internal sealed unsafe class GpuTexture
         return _mipped;
     }
 
+    /// <summary>The one colour the texture has wherever its top level is read for the box <paramref name="uvMin"/> to <paramref name="uvMax"/>, if it has one.</summary>
+    public bool TryUniform(Texture2D texture, Vector2 uvMin, Vector2 uvMax, out Color32 colour)
+    {
+        _uniform ??= new UniformRegions(texture.Pixels, texture.width, texture.height);
+        return _uniform.TryColour(uvMin, uvMax, out colour);
+    }
+
     private void Upload(Texture2D texture)
     {
         _version = texture.Version;
@@ -94,6 +103,7 @@ internal sealed unsafe class GpuTexture
         if (_mipped != 0) Rlgl.UnloadTexture(_mipped);
         _top = _mipped = 0;
         _mipFailed = false;
+        _uniform = null;
     }
 
     private static void Parameters(uint id, int minFilter, int magFilter)

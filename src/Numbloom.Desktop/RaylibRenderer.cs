@@ -32,6 +32,7 @@ internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, I
 
     private static readonly Color32 HostClear = new(0, 0, 0, 255);
 
+    private readonly SolidTextures _solids = new();
     private Shader? _shader;
     private bool _shaderTried;
     private bool _outlining;
@@ -94,6 +95,7 @@ internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, I
 
             var id = gpu is null ? Rlgl.GetTextureIdDefault()
                 : gpu.Mipmappable && Scale(va, vb, vc, vd, texture) > MagnifiedScale ? gpu.Mipped(texture)
+                : Solid(gpu, texture, va, vb, vc, vd) is var solid and not 0 ? solid
                 : gpu.Top;
             if (id != bound)
             {
@@ -296,6 +298,14 @@ internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, I
         var min = Vector2.Min(Vector2.Min(a.position, b.position), Vector2.Min(c.position, d.position));
         var max = Vector2.Max(Vector2.Max(a.position, b.position), Vector2.Max(c.position, d.position));
         return max.X <= visible.xMin || min.X >= visible.xMax || max.Y <= visible.yMin || min.Y >= visible.yMax;
+    }
+
+    /// <summary>A one-texel texture that draws the quad as its own texture would, where all the quad reads of that is one colour; else 0.</summary>
+    private uint Solid(GpuTexture gpu, Texture2D texture, in UIVertex a, in UIVertex b, in UIVertex c, in UIVertex d)
+    {
+        var min = Vector2.Min(Vector2.Min(a.uv, b.uv), Vector2.Min(c.uv, d.uv));
+        var max = Vector2.Max(Vector2.Max(a.uv, b.uv), Vector2.Max(c.uv, d.uv));
+        return gpu.TryUniform(texture, min, max, out var colour) ? _solids.Of(colour) : 0u;
     }
 
     /// <summary>Texels a pixel of the quad spans at most, over its two triangles.</summary>
