@@ -22,8 +22,8 @@ namespace Numbloom.Desktop;
 /// The software rasteriser's cost is per pixel, so each pixel is made as cheap as the picture allows:
 /// Raylib's own shader for all but outline glyphs (a change of shader flushes the batch, so consecutive
 /// outlines share one), bilinear filtering of a texture's top level wherever a quad does not draw it
-/// smaller (trilinear from its mipmaps where it does), nothing sent that is transparent or clipped away,
-/// and one clear a frame.
+/// smaller (trilinear from its mipmaps where it does), a one-texel texture where all a quad reads is one
+/// colour, nothing sent that is transparent or clipped away, and one clear a frame.
 /// </remarks>
 internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, IScreenReader
 {
@@ -315,6 +315,8 @@ internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, I
 
     private void ApplyClip()
     {
+        // A clear is cut by the scissor box too: the waiting one goes first, over the whole frame.
+        ClearIfPending();
         Rlgl.DrawRenderBatchActive();
         if (_clipDepth == 0)
         {
