@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -20,32 +19,41 @@ namespace Numbloom.Desktop;
 /// Triangles go to the batch as quads: rlgl textures only its quad mode, so a triangle is sent as a
 /// quad with its last corner repeated, and two triangles that share a diagonal as one quad.
 /// Face culling is off, so mirrored images (negative scale) draw too.
-/// Engine textures are uploaded on first use and again when their version changes; smooth ones get
-/// mipmaps and trilinear filtering, because the canvas is usually drawn well below its reference size.
+/// The software rasteriser's cost is per pixel, so each pixel is made as cheap as the picture allows:
+/// Raylib's own shader for all but outline glyphs (a change of shader flushes the batch, so consecutive
+/// outlines share one), bilinear filtering of a texture's top level wherever a quad does not draw it
+/// smaller (trilinear from its mipmaps where it does), a one-texel texture where all a quad reads is one
+/// colour, nothing sent that is transparent or clipped away, and one clear a frame.
 /// </remarks>
 internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, IScreenReader
 {
-    // GPU textures whose engine texture was collected; released on the main thread, which owns the GL context.
-    private static readonly ConcurrentQueue<uint> Released = new();
+    // Above this many texels a pixel a quad reads the mipmaps; below it, both filterings give the same pixels.
+    private const float MagnifiedScale = 1.001f;
 
+    private static readonly Color32 HostClear = new(0, 0, 0, 255);
+
+    private readonly SolidTextures _solids = new();
     private Shader? _shader;
     private bool _shaderTried;
+    private bool _outlining;
+    private Color32? _pendingClear;
     private Rect[] _clips = new Rect[16];
     private int _clipDepth;
     private int _width = 1;
     private int _height = 1;
 
-    /// <summary>Sets up a frame of <paramref name="width"/> x <paramref name="height"/> render pixels, cleared to black.</summary>
+    /// <summary>Sets up a frame of <paramref name="width"/> x <paramref name="height"/> render pixels, black unless the world clears it.</summary>
     public void BeginHostFrame(int width, int height)
     {
         Prepare(width, height);
-        Raylib.ClearBackground(RlColor.Black);
+        _pendingClear = HostClear;
     }
 
+    /// <remarks>The clear waits for the first draw, so that the host's black and the world's colour cost one clear.</remarks>
     public void BeginFrame(int width, int height, Color clearColor)
     {
         Prepare(width, height);
-        Raylib.ClearBackground(ToRaylib(clearColor.ToColor32()));
+        _pendingClear = clearColor.ToColor32();
     }
 
     public void DrawTriangles(Texture2D texture, ReadOnlySpan<UIVertex> vertices, string source)
@@ -53,30 +61,54 @@ internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, I
         var n = vertices.Length - vertices.Length % 3;
         if (n == 0) return;
 
-        Rlgl.SetTexture(TextureId(texture));
-        Rlgl.Begin(DrawMode.Quads);
+        UseShader(outline: false);
+        var gpu = GpuTexture.Of(texture);
+        var visible = Visible();
+        var bound = 0u;
         var i = 0;
         while (i < n)
         {
+            int a = i, b = i + 1, c = i + 2, d;
             if (i + 6 <= n && Same(vertices[i + 3], vertices[i + 2]) && Same(vertices[i + 5], vertices[i]))
             {
                 // (a b c) (c d a)
-                Quad(vertices[i], vertices[i + 1], vertices[i + 2], vertices[i + 4]);
+                d = i + 4;
                 i += 6;
             }
             else if (i + 6 <= n && Same(vertices[i + 3], vertices[i]) && Same(vertices[i + 4], vertices[i + 2]))
             {
                 // (a b c) (a c d)
-                Quad(vertices[i], vertices[i + 1], vertices[i + 2], vertices[i + 5]);
+                d = i + 5;
                 i += 6;
             }
             else
             {
-                Quad(vertices[i], vertices[i + 1], vertices[i + 2], vertices[i + 2]);
+                d = c;
                 i += 3;
             }
+
+            ref readonly var va = ref vertices[a];
+            ref readonly var vb = ref vertices[b];
+            ref readonly var vc = ref vertices[c];
+            ref readonly var vd = ref vertices[d];
+            if (Hidden(va, vb, vc, vd, visible)) continue;
+
+            var id = gpu is null ? Rlgl.GetTextureIdDefault()
+                : gpu.Mipmappable && Scale(va, vb, vc, vd, texture) > MagnifiedScale ? gpu.Mipped(texture)
+                : Solid(gpu, texture, va, vb, vc, vd) is var solid and not 0 ? solid
+                : gpu.Top;
+            if (id != bound)
+            {
+                if (bound != 0) Rlgl.End();
+                Rlgl.SetTexture(id);
+                Rlgl.Begin(DrawMode.Quads);
+                bound = id;
+            }
+
+            Quad(va, vb, vc, vd);
         }
 
+        if (bound == 0) return;
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -88,6 +120,7 @@ internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, I
         var c = color.ToColor32();
         if (c.a == 0) return;
 
+        UseShader(outline: false);
         var face = font.BackendHandle as FontFace ?? defaultFace;
         var native = face.Native;
         Rlgl.SetTexture(native.Texture.Id);
@@ -111,11 +144,12 @@ internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, I
             return;
         }
 
+        UseShader(outline: true);
         var scale = pixelSize / face.Native.BaseSize;
         var width = MathF.Min(outlinePixels / scale, OutlineAtlas.Spread - 1f);
         Rlgl.SetTexture(atlas.Texture);
         Glyphs(face, atlas, text, position, pixelSize, rotationDegrees, c, MathF.Min(MathF.Ceiling(width + 1f), OutlineAtlas.Padding),
-            UiShader.OutlineOffset(width));
+            OutlineShader.OutlineOffset(width));
         Rlgl.SetTexture(0);
     }
 
@@ -136,8 +170,9 @@ internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, I
 
     public void EndFrame()
     {
+        ClearIfPending();
+        UseShader(outline: false);
         Rlgl.DrawRenderBatchActive();
-        if (_shader is not null) Raylib.EndShaderMode();
         if (_clipDepth > 0)
         {
             _clipDepth = 0;
@@ -199,14 +234,16 @@ internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, I
     /// <summary>The whole frame as RGBA rows from the top, allocated by Raylib (free with MemFree).</summary>
     private byte* ReadFrame()
     {
+        ClearIfPending();
         Rlgl.DrawRenderBatchActive();
         return Rlgl.ReadScreenPixels(_width, _height);
     }
 
     private void Prepare(int width, int height)
     {
+        SwitchShader(outline: false);
         Rlgl.DrawRenderBatchActive();
-        while (Released.TryDequeue(out var id)) Rlgl.UnloadTexture(id);
+        GpuTexture.ReleaseCollected();
 
         _width = Math.Max(1, width);
         _height = Math.Max(1, height);
@@ -222,17 +259,64 @@ internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, I
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
 
-        if (!_shaderTried)
-        {
-            _shaderTried = true;
-            _shader = UiShader.Load();
-        }
-
-        if (_shader is { } shader) Raylib.BeginShaderMode(shader);
+        if (_shaderTried) return;
+        _shaderTried = true;
+        _shader = OutlineShader.Load();
     }
+
+    /// <summary>Draws the clear the frame is waiting for, before anything is drawn over it.</summary>
+    private void ClearIfPending()
+    {
+        if (_pendingClear is not { } c) return;
+        _pendingClear = null;
+        Raylib.ClearBackground(ToRaylib(c));
+    }
+
+    /// <summary>Readies the frame for a draw with the outline shader or with Raylib's own.</summary>
+    private void UseShader(bool outline)
+    {
+        ClearIfPending();
+        SwitchShader(outline);
+    }
+
+    /// <summary>A change of shader flushes the batch.</summary>
+    private void SwitchShader(bool outline)
+    {
+        if (outline == _outlining) return;
+        _outlining = outline;
+        if (outline) Raylib.BeginShaderMode(_shader!.Value);
+        else Raylib.EndShaderMode();
+    }
+
+    /// <summary>The screen rectangle a draw can reach now: the innermost clip, else the frame.</summary>
+    private Rect Visible() => _clipDepth > 0 ? _clips[_clipDepth - 1] : new Rect(0f, 0f, _width, _height);
+
+    /// <summary>A quad that changes no pixel: transparent at every corner, or wholly outside <paramref name="visible"/>.</summary>
+    private static bool Hidden(in UIVertex a, in UIVertex b, in UIVertex c, in UIVertex d, Rect visible)
+    {
+        if (a.color.a == 0 && b.color.a == 0 && c.color.a == 0 && d.color.a == 0) return true;
+        var min = Vector2.Min(Vector2.Min(a.position, b.position), Vector2.Min(c.position, d.position));
+        var max = Vector2.Max(Vector2.Max(a.position, b.position), Vector2.Max(c.position, d.position));
+        return max.X <= visible.xMin || min.X >= visible.xMax || max.Y <= visible.yMin || min.Y >= visible.yMax;
+    }
+
+    /// <summary>A one-texel texture that draws the quad as its own texture would, where all the quad reads of that is one colour; else 0.</summary>
+    private uint Solid(GpuTexture gpu, Texture2D texture, in UIVertex a, in UIVertex b, in UIVertex c, in UIVertex d)
+    {
+        var min = Vector2.Min(Vector2.Min(a.uv, b.uv), Vector2.Min(c.uv, d.uv));
+        var max = Vector2.Max(Vector2.Max(a.uv, b.uv), Vector2.Max(c.uv, d.uv));
+        return gpu.TryUniform(texture, min, max, out var colour) ? _solids.Of(colour) : 0u;
+    }
+
+    /// <summary>Texels a pixel of the quad spans at most, over its two triangles.</summary>
+    private static float Scale(in UIVertex a, in UIVertex b, in UIVertex c, in UIVertex d, Texture2D texture) => MathF.Max(
+        TexelScale.OfTriangle(a.position, b.position, c.position, a.uv, b.uv, c.uv, texture.width, texture.height),
+        TexelScale.OfTriangle(a.position, c.position, d.position, a.uv, c.uv, d.uv, texture.width, texture.height));
 
     private void ApplyClip()
     {
+        // A clear is cut by the scissor box too: the waiting one goes first, over the whole frame.
+        ClearIfPending();
         Rlgl.DrawRenderBatchActive();
         if (_clipDepth == 0)
         {
@@ -366,63 +450,4 @@ internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, I
     private static bool Same(in UIVertex a, in UIVertex b) => a.position == b.position && a.uv == b.uv && a.color == b.color;
 
     private static RlColor ToRaylib(Color32 c) => new(c.r, c.g, c.b, c.a);
-
-    private static uint TextureId(Texture2D texture)
-    {
-        if (texture.BackendHandle is not GpuTexture gpu)
-        {
-            gpu = new GpuTexture();
-            texture.BackendHandle = gpu;
-        }
-
-        if (gpu.Failed) return 0;
-        if (gpu.Id == 0 || gpu.Version != texture.Version || gpu.Smooth != texture.Smooth) Upload(texture, gpu);
-        return gpu.Id;
-    }
-
-    private static void Upload(Texture2D texture, GpuTexture gpu)
-    {
-        var format = PixelFormat.UncompressedR8G8B8A8;
-        if (gpu.Id != 0)
-        {
-            // Draws already batched this frame must still see the old pixels.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.UnloadTexture(gpu.Id);
-            gpu.Id = 0;
-        }
-
-        // A smooth texture may be drawn smaller than it is: it carries its whole mipmap chain.
-        var levels = 1;
-        ReadOnlySpan<Color32> pixels = texture.Smooth ? MipChain.Build(texture.Pixels, texture.width, texture.height, out levels) : texture.Pixels;
-        fixed (Color32* data = pixels) gpu.Id = Rlgl.LoadTexture(data, texture.width, texture.height, format, levels);
-        if (gpu.Id == 0)
-        {
-            gpu.Failed = true;
-            Log.Warning($"Texture {texture.name} ({texture.width}x{texture.height}) could not be uploaded; it draws white.");
-            return;
-        }
-
-        Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
-        Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
-        var smooth = texture.Smooth;
-        Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_MIN_FILTER, !smooth ? Rlgl.TEXTURE_FILTER_NEAREST
-            : levels > 1 ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR);
-        Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_MAG_FILTER, smooth ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST);
-        gpu.Version = texture.Version;
-        gpu.Smooth = texture.Smooth;
-    }
-
-    /// <summary>The GPU side of an engine texture, kept in its backend slot.</summary>
-    private sealed class GpuTexture
-    {
-        public uint Id;
-        public int Version;
-        public bool Smooth;
-        public bool Failed;
-
-        ~GpuTexture()
-        {
-            if (Id != 0) Released.Enqueue(Id);
-        }
-    }
 }

@@ -3,12 +3,12 @@ using Raylib_cs;
 namespace Numbloom.Desktop;
 
 /// <summary>
-/// The one shader the renderer draws with: textured, tinted quads as Raylib's own, and outline quads whose
-/// texture is a distance field, so that both kinds share one batch. An outline quad's horizontal texture
-/// coordinate carries its outline's width: u + 2 x (1 + width in eighths of a field pixel), which no
-/// ordinary quad reaches (their textures are clamped, so they stay within 0 to 1).
+/// The shader of outline quads, whose texture is a distance field; everything else is drawn with Raylib's
+/// own, far cheaper per pixel on a software rasteriser. A quad's horizontal texture coordinate carries its
+/// outline's width, u + 2 x (1 + width in eighths of a field pixel), so that outlines of any widths share
+/// one batch.
 /// </summary>
-internal static class UiShader
+internal static class OutlineShader
 {
     /// <summary>Steps of outline width a field pixel holds in the coordinate.</summary>
     public const float WidthSteps = 8f;
@@ -32,24 +32,18 @@ internal static class UiShader
         }
         """;
 
-    // Derivatives before the branch: they are undefined inside one that neighbouring pixels may not take.
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
             float step = floor(fragTexCoord.x * 0.5);
-            bool outline = step >= 1.0;
-            vec2 uv = outline ? vec2(fragTexCoord.x - 2.0 * step, fragTexCoord.y) : fragTexCoord;
-            vec4 texel = texture(texture0, uv);
-            float d = (0.5 - texel.r) * SPREAD2 - (step - 1.0) / WIDTH_STEPS;
+            float d = (0.5 - texture(texture0, vec2(fragTexCoord.x - 2.0 * step, fragTexCoord.y)).r) * SPREAD2 - (step - 1.0) / WIDTH_STEPS;
             float aa = max(length(vec2(dFdx(d), dFdy(d))), 0.0001);
-            float cover = clamp(0.5 - d / aa, 0.0, 1.0);
-            finalColor = outline ? vec4(fragColor.rgb, fragColor.a * cover) : texel * colDiffuse * fragColor;
+            finalColor = vec4(fragColor.rgb, fragColor.a * clamp(0.5 - d / aa, 0.0, 1.0));
         }
         """;
 
