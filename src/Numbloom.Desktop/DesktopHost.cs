@@ -37,6 +37,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
 
             var face = FontSetup.Load(options.FontPath, settings, assets);
             var renderer = new RaylibRenderer(face);
+            var meter = options.Coverage ? new CoverageMeter(renderer, face, new CoverageTally("game", options.BenchScene!)) : null;
             using var audio = new RaylibAudioDevice();
             int code;
             var world = new World(new WorldOptions
@@ -44,7 +45,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
                 DataFolder = dataFolder,
                 AssetsFolder = assets,
                 Random = options.Seed is { } seed ? new SeededRandom(seed) : null,
-                Renderer = renderer,
+                Renderer = meter is null ? renderer : meter,
                 ScreenReader = renderer,
                 Audio = audio,
                 Platform = new DesktopPlatform(dataFolder),
@@ -56,7 +57,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
                 world.LoadSceneNow(GameBoot.FirstScene(options.SoloPage));
                 // Phones report a resume right after launch, and the game expects to swallow that first one.
                 world.NotifyPause(false);
-                code = Loop(world, renderer, window, fps);
+                code = Loop(world, renderer, meter, window, fps);
                 window.Save();
                 world.Quit();
             }
@@ -98,7 +99,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
         return false;
     }
 
-    private int Loop(World world, RaylibRenderer renderer, WindowState window, int fps)
+    private int Loop(World world, RaylibRenderer renderer, CoverageMeter? meter, WindowState window, int fps)
     {
         var frameTime = new HostFrameTime();
         var fullscreenKeyHeld = false;
@@ -170,8 +171,10 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
 
             Raylib.BeginDrawing();
             renderer.BeginHostFrame(width, height);
+            meter?.BeginHostFrame(width, height);
             world.Step(dt);
             renderer.EndFrame();
+            meter?.FrameEnd(figures is { Measuring: true });
             elapsed += dt;
             frame++;
 
@@ -200,6 +203,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
             figures.FrameDrawn(FirstPageShown() is not null);
             if (!figures.Done) continue;
             Console.Out.WriteLine(figures.Report());
+            if (meter is not null) Console.Out.WriteLine(meter.Report());
             return Program.ExitOk;
         }
 

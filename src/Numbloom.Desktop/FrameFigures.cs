@@ -28,6 +28,9 @@ internal sealed class FrameFigures(string program, string scene, int frames, int
     /// <summary>Every measured frame has been drawn.</summary>
     public bool Done => _measured == frames;
 
+    /// <summary>The frame being drawn is one of the measured ones.</summary>
+    public bool Measuring => _measured >= 0 && !Done;
+
     /// <summary>The frame being drawn is the last one measured.</summary>
     public bool LastFrame => _measured == frames - 1;
 

@@ -36,6 +36,7 @@ internal sealed class HostOptions
                                    frames), frames a second, and milliseconds from process start to the first frame.
                                    With --screenshot, the last measured frame is saved.
           --frames N               Frames the bench measures (default 600), after --warmup N frames (default 120).
+          --coverage               With --bench: also print the render pixels the measured frames cover, by source.
           --verbose                Show the information lines on the console too (they always go to the log file).
           -h, --help               Show this text and exit.
 
@@ -85,6 +86,9 @@ internal sealed class HostOptions
 
     public int BenchFrames { get; private set; } = WindowBench.DefaultFrames;
     public int BenchWarmupFrames { get; private set; } = WindowBench.DefaultWarmupFrames;
+
+    /// <summary>The bench also counts the pixels each graphic covers.</summary>
+    public bool Coverage { get; private set; }
 
     /// <summary>--size was given: it wins over the size the window was left at.</summary>
     public bool SizeGiven { get; private set; }
@@ -151,6 +155,9 @@ internal sealed class HostOptions
                     if (!WindowBench.Scenes.Contains(o.BenchScene))
                         throw new UsageException($"--bench: no scene named '{o.BenchScene}'. Scenes: {string.Join(", ", WindowBench.Scenes)}.");
                     break;
+                case "--coverage":
+                    o.Coverage = true;
+                    break;
                 case "--frames":
                     o.BenchFrames = Count(arg, Value(args, ref i), min: 1);
                     break;
@@ -167,6 +174,10 @@ internal sealed class HostOptions
             if (o.ScriptFile is not null || o.SoloPage is not null)
                 throw new UsageException("--bench drives the game itself: it takes no --script or --page.");
             o.Seed ??= WindowBench.DefaultSeed;
+        }
+        else if (o.Coverage)
+        {
+            throw new UsageException("--coverage counts a bench's frames: it needs --bench.");
         }
 
         return o;
