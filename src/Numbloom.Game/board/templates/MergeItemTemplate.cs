@@ -28,7 +28,7 @@ internal static class MergeItemTemplate
     {
         var root = UiKit.Node("MergeItem", null, Vector2.Zero, new Vector2(TileSize));
         // The hit target of taps and card drops; the look draws itself.
-        root.AddComponent<Image>().color = Color.clear;
+        root.AddComponent<TapTarget>().color = Color.clear;
         root.AddComponent<CanvasGroup>();
         var button = root.AddComponent<Button>();
         button.PressedScale = 1f;

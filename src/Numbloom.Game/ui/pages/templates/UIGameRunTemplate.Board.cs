@@ -21,7 +21,10 @@ internal static partial class UIGameRunTemplate
 
         var side = Cell * Lines;
         var board = UiKit.Panel("Static_Image_Board", center, BoardCentre, new Vector2(side + 54f), Color.Hex("#2E3E8C"));
-        board.GetComponent<PanelImage>()!.SetCornerRadius(64f);
+        var boardFace = board.GetComponent<PanelImage>()!;
+        boardFace.SetCornerRadius(64f);
+        // The inner panel, opaque and only a rim smaller, hides the board's middle.
+        boardFace.coveredMiddle = true;
         Decor(board);
         var inner = UiKit.Panel("Static_Image_BoardInner", board, Vector2.Zero, new Vector2(side + 24f), Color.Hex("#121A45"), shadow: false);
         inner.GetComponent<PanelImage>()!.SetCornerRadius(48f);

@@ -14,9 +14,11 @@ internal static class UIGameStartTemplate
         UiKit.NightBackground("Static_Image_Bg", root);
         BubbleLayer.Add(root);
 
-        // The page pictures the screen band under this once it is up; clear until then.
+        // The page pictures the screen band under this once it is up; clear until then. The group at zero
+        // keeps the clear picture from sending its quad every frame; it still takes the taps it took.
         var photo = UiKit.Node("Photo", root, new Vector2(0, 120), new Vector2(1300, 1300));
         photo.AddComponent<RawImage>().color = Color.white.WithAlpha(0f);
+        photo.AddComponent<CanvasGroup>().alpha = 0f;
 
         BuildTop(root);
         BuildTopLeft(root);

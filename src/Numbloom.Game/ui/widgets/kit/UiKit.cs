@@ -78,10 +78,9 @@ public static partial class UiKit
     public static GameObject NightBackground(string name, GameObject parent)
     {
         var go = Stretch(name, parent);
-        var image = go.AddComponent<Image>();
-        image.sprite = KitSprites.NightGradient;
-        Glow("Glow_Top", go, new Vector2(0.15f, 0.92f), 1500, Palette.Blue.WithAlpha(0.18f));
-        Glow("Glow_Bottom", go, new Vector2(0.9f, 0.12f), 1300, Color.Hex("#9B5CFF").WithAlpha(0.13f));
+        NightSky.Add(go.AddComponent<Image>(), UIManager.ReferenceResolution,
+            new NightSky.Light(new Vector2(0.15f, 0.92f), 1500, Palette.Blue.WithAlpha(0.18f)),
+            new NightSky.Light(new Vector2(0.9f, 0.12f), 1300, Color.Hex("#9B5CFF").WithAlpha(0.13f)));
         return go;
     }
 
