@@ -25,8 +25,11 @@ public sealed class NightSky : Behaviour
     private Image? _image;
     private Vector2 _painted;
 
-    /// <summary>A soft round light centred on its anchor (0..1 of the rectangle, y up), as <see cref="KitSprites.Glow"/> draws one.</summary>
-    public readonly record struct Light(Vector2 Anchor, float Diameter, Color Color);
+    /// <summary>
+    /// A soft round light, as <see cref="KitSprites.Glow"/> draws one, centred <see cref="Offset"/> layout units
+    /// from its anchor (0..1 of the rectangle, y up).
+    /// </summary>
+    public readonly record struct Light(Vector2 Anchor, float Diameter, Color Color, Vector2 Offset = default);
 
     /// <summary>Puts a night sky with <paramref name="lights"/> (drawn in that order) into <paramref name="image"/>, painted for <paramref name="size"/> until it is laid out.</summary>
     public static NightSky Add(Image image, Vector2 size, params Light[] lights)
@@ -66,7 +69,7 @@ public sealed class NightSky : Behaviour
                 var c = ground;
                 foreach (var light in _lights)
                 {
-                    var d = Vector2.Distance(p, light.Anchor * size) / (light.Diameter / 2f);
+                    var d = Vector2.Distance(p, light.Anchor * size + light.Offset) / (light.Diameter / 2f);
                     var fall = Math.Clamp(1f - d, 0f, 1f);
                     var a = light.Color.a * fall * fall;
                     if (a > 0f) c = Color.Lerp(c, light.Color with { a = 1f }, a);
