@@ -42,6 +42,32 @@ internal sealed class Canvas(Font font, CoverageTally? tally)
         Count("box", r, 1f - (4f - MathF.PI) * corner * corner / (r.Width * r.Height));
     }
 
+    /// <summary>
+    /// A box standing on a darker lip <paramref name="lip"/> units deep, as the game's buttons and blocks stand:
+    /// the lip is the rounded strip that shows under the box's lower edge.
+    /// </summary>
+    public void Raised(float x, float y, float w, float h, float radius, Color color, float lip, float scale = 1f)
+    {
+        var strip = MathF.Min(h, 2f * radius);
+        Box(x, y + (h / 2f + lip - strip / 2f) * scale, w, strip, radius, Darker(color), scale);
+        Box(x, y, w, h, radius, color, scale);
+    }
+
+    /// <summary>A soft shadow under a box: one translucent box a little larger and lower.</summary>
+    public void Shadow(float x, float y, float w, float h, float radius, float spread, float drop) =>
+        Box(x, y + drop, w + 2f * spread, h + 2f * spread, radius + spread, new Color(4, 8, 30, 90));
+
+    /// <summary>A faint round light fading out to its rim.</summary>
+    public void Light(float x, float y, float diameter, Color color)
+    {
+        var centre = new Vector2(_origin.X + x * _scale, _origin.Y + y * _scale);
+        var radius = diameter / 2f * _scale;
+        Raylib.DrawCircleGradient((int)centre.X, (int)centre.Y, radius, color, color with { A = 0 });
+        Count("light", new Rectangle(centre.X - radius, centre.Y - radius, 2f * radius, 2f * radius), MathF.PI / 4f);
+    }
+
+    public static Color Darker(Color c) => new((byte)(c.R * 0.7f), (byte)(c.G * 0.7f), (byte)(c.B * 0.7f), c.A);
+
     public void Disc(float x, float y, float radius, Color color)
     {
         var centre = new Vector2(_origin.X + x * _scale, _origin.Y + y * _scale);
