@@ -94,7 +94,7 @@ public static partial class UiKit
         var rt = go.rectTransform!;
         rt.anchorMin = anchor;
         rt.anchorMax = anchor;
-        var image = go.AddComponent<Image>();
+        var image = go.AddComponent<GlowImage>();
         image.sprite = KitSprites.Glow;
         image.color = color;
         image.raycastTarget = false;
