@@ -98,15 +98,21 @@ public sealed partial class SimulatedMediationSdk : Singleton<SimulatedMediation
         if (!float.IsNaN(_initDue) && now >= _initDue)
         {
             _initDue = float.NaN;
-            IsInitialized = true;
-            var configuration = new MediationSdkConfiguration(MediationSdkConfiguration.ConsentDialogState.DoesNotApply);
-            Raise(nameof(SdkInitialized), "", () => SdkInitialized?.Invoke(configuration));
+            FinishInit();
         }
         foreach (var unit in _units.Values)
         {
             if (unit.State == SimulatedAdUnit.LoadState.Loading && now >= unit.LoadDue) FinishLoad(unit);
         }
         UpdateBanner();
+    }
+
+    // Its own method: a closure in Update made the compiler allocate its capture object on every frame.
+    private void FinishInit()
+    {
+        IsInitialized = true;
+        var configuration = new MediationSdkConfiguration(MediationSdkConfiguration.ConsentDialogState.DoesNotApply);
+        Raise(nameof(SdkInitialized), "", () => SdkInitialized?.Invoke(configuration));
     }
 
     private SimulatedAdUnit Unit(SimulatedAdKind kind, string adUnitId)
