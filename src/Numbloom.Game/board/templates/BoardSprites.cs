@@ -90,9 +90,8 @@ internal static class BoardSprites
 
     private static Sprite PaintGround()
     {
-        // A texel a layout unit: the cells' edges as crisp as the panels' they replace, since they show
-        // only as a thin light rim around the blocks' corners.
-        const int size = 1216;
+        // About a texel a layout unit where the board is drawn largest.
+        const int size = 912;
         const float unitsPerDesign = GroundSide / (2f * IconPainter.Extent);
         const float half = (Cell - CellGap) / 2f / unitsPerDesign;
         const float cellRadius = 34f / unitsPerDesign;
