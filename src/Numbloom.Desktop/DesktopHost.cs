@@ -26,6 +26,8 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
         var (width, height) = options.SizeGiven || saved is null ? (options.Width, options.Height) : (saved.Value.Width, saved.Value.Height);
 
         RaylibLog.Install();
+        // Read and rasterised on another core while the window opens; only the upload waits for it.
+        var font = FontSetup.Begin(options.FontPath, settings, assets);
         if (!OpenWindow(width, height, settings.GetBool("ui.multisampling"))) return Program.ExitFailure;
         try
         {
@@ -35,7 +37,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
             var fps = WindowSetup.TargetFps();
             Raylib.SetTargetFPS(fps);
 
-            var face = FontSetup.Load(options.FontPath, settings, assets);
+            var face = FontSetup.Finish(font);
             var renderer = new RaylibRenderer(face);
             var meter = options.Coverage ? new CoverageMeter(renderer, face, new CoverageTally("game", options.BenchScene!)) : null;
             using var audio = new RaylibAudioDevice();
@@ -193,6 +195,8 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
                 exit = SaveScreenshot(renderer, options.ScreenshotPath!) ? Program.ExitOk : Program.ExitFailure;
 
             Raylib.EndDrawing();
+            // The start-up's allocations are done once the first frame is out.
+            if (frame == 1) StartupGc.End();
             if (exit is { } code) return code;
             if (options.ExitAfterFirstFrame && FirstPageShown() is { } page)
             {

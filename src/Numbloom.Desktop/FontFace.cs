@@ -30,9 +30,10 @@ internal sealed unsafe class FontFace : IFontMetrics
     private readonly bool _unloadOnDispose;
     private OutlineAtlas? _outline;
 
-    private FontFace(string name, RlFont font, float spacing, bool unloadOnDispose)
+    private FontFace(string name, RlFont font, float spacing, bool unloadOnDispose, OutlineFields? preparedOutlines = null)
     {
         Name = name;
+        PreparedOutlines = preparedOutlines;
         Native = font;
         _unloadOnDispose = unloadOnDispose;
         Spacing = spacing;
@@ -79,6 +80,9 @@ internal sealed unsafe class FontFace : IFontMetrics
 
     public int GlyphCount => _advance.Length;
 
+    /// <summary>Outline fields made ahead for the likeliest glyphs, if any.</summary>
+    public OutlineFields? PreparedOutlines { get; }
+
     /// <summary>The distance fields outlines are drawn from, made on first use.</summary>
     public OutlineAtlas Outline => _outline ??= new OutlineAtlas(this);
 
@@ -118,10 +122,11 @@ internal sealed unsafe class FontFace : IFontMetrics
     public float LineHeight(float size) => size;
 
     /// <summary>
-    /// Loads <paramref name="path"/> with every code point the game shows, or returns null (with the
-    /// reason in <paramref name="error"/>) when the file cannot be read as a font.
+    /// Reads <paramref name="path"/> and rasterises every code point the game shows into an atlas with its
+    /// mip levels, or returns null (with the reason in <paramref name="error"/>) when the file cannot be
+    /// read as a font. Touches no graphics state, so it runs on any thread while the window opens.
     /// </summary>
-    public static FontFace? Load(string path, IEnumerable<int> extraCodepoints, out string? error)
+    public static FontPixels? Rasterise(string path, IEnumerable<int> extraCodepoints, out string? error)
     {
         error = null;
         if (!FontFinder.IsLoadable(path))
@@ -152,31 +157,25 @@ internal sealed unsafe class FontFace : IFontMetrics
         if (error is not null) return null;
 
         var codepoints = Codepoints(extraCodepoints);
-        var defaultTexture = Raylib.GetFontDefault().Texture.Id;
-        RlFont font;
-        var fileType = path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf"u8 : ".ttf"u8;
-        fixed (byte* type = fileType)
-        fixed (byte* bytes = data)
-        fixed (int* cps = codepoints)
-        {
-            font = Raylib.LoadFontFromMemory((sbyte*)type, bytes, data.Length, AtlasPixelSize, cps, codepoints.Length);
-        }
+        var pixels = FontPixels.Rasterise(Path.GetFileNameWithoutExtension(path), data, AtlasPixelSize, codepoints);
+        if (pixels is null) error = "the file holds no font Raylib can read";
+        return pixels;
+    }
 
-        // On failure Raylib hands back its built-in font instead of an error.
-        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == defaultTexture)
-        {
-            error = "the file holds no font Raylib can read";
-            return null;
-        }
-
-        Raylib.GenTextureMipmaps(ref font.Texture);
+    /// <summary>
+    /// Puts a rasterised font's atlas on the graphics card (the window's thread only); null when the
+    /// texture cannot be made, and the pixels are released either way.
+    /// </summary>
+    public static FontFace? Upload(FontPixels pixels, string path)
+    {
+        if (!pixels.TryUpload(out var font)) return null;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        var face = new FontFace(Path.GetFileNameWithoutExtension(path), font, 0f, unloadOnDispose: true);
-        var missing = Array.FindAll(codepoints, c => face.GlyphOf(c) < 0);
+        var face = new FontFace(pixels.Name, font, 0f, unloadOnDispose: true, pixels.Outlines);
+        var missing = Array.FindAll(pixels.Codepoints, c => face.GlyphOf(c) < 0);
         if (missing.Length > 0)
         {
             var shown = string.Join(" ", missing.Take(12).Select(c => $"U+{c:X4}"));
-            Log.Info($"Font {path}: {missing.Length} of {codepoints.Length} code points are not in it and show as '?': {shown}{(missing.Length > 12 ? " ..." : "")}");
+            Log.Info($"Font {path}: {missing.Length} of {pixels.Codepoints.Length} code points are not in it and show as '?': {shown}{(missing.Length > 12 ? " ..." : "")}");
         }
         return face;
     }
@@ -187,6 +186,8 @@ internal sealed unsafe class FontFace : IFontMetrics
     public void Unload()
     {
         _outline?.Unload();
+        // The fields being made read the glyphs that unloading frees.
+        PreparedOutlines?.Finish();
         if (_unloadOnDispose) Raylib.UnloadFont(Native);
     }
 

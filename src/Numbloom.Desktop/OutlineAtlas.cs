@@ -1,15 +1,17 @@
 using Numbloom.Engine;
 using Raylib_cs;
+using RlFont = Raylib_cs.Font;
 
 namespace Numbloom.Desktop;
 
 /// <summary>
 /// Distance fields of a face's glyphs in one texture, filled in as glyphs are first drawn with an outline,
-/// so that an outline is one quad a glyph. Main thread only (it uploads).
+/// so that an outline is one quad a glyph. Main thread only (it uploads), but for <see cref="FieldOf"/>.
 /// </summary>
 /// <remarks>
-/// Only the few glyphs that titles and numbers use ever get a field, so building them costs nothing at
-/// start-up. When the texture is full it starts over; the caller flushes what was batched before that.
+/// Only the few glyphs that titles and numbers use ever get a field; the likeliest are made on other
+/// cores while the window opens (<see cref="OutlineFields"/>), the rest when first drawn. When the
+/// texture is full it starts over; the caller flushes what was batched before that.
 /// </remarks>
 internal sealed unsafe class OutlineAtlas(FontFace face)
 {
@@ -89,9 +91,16 @@ internal sealed unsafe class OutlineAtlas(FontFace face)
         _texture = 0;
     }
 
-    private void Build(int glyph, int left, int top, int w, int h)
+    /// <summary>
+    /// The distance field of <paramref name="glyph"/> with its padding, as the atlas stores it. Pure and
+    /// safe on any thread while the font lives, so fields can be made ahead of their first use.
+    /// </summary>
+    public static byte[] FieldOf(RlFont font, int glyph)
     {
-        var image = face.Native.Glyphs[glyph].Image;
+        var rec = font.Recs[glyph];
+        var rw = (int)rec.Width;
+        var rh = (int)rec.Height;
+        var image = font.Glyphs[glyph].Image;
         var cw = image.Width;
         var ch = image.Height;
         var coverage = new byte[Math.Max(0, cw * ch)];
@@ -102,14 +111,18 @@ internal sealed unsafe class OutlineAtlas(FontFace face)
             Raylib.UnloadImageColors(colors);
         }
 
-        var field = new byte[w * h];
+        var field = new byte[(rw + 2 * Pad) * (rh + 2 * Pad)];
         // The glyph image may be smaller than its rectangle (an empty glyph); it sits at the top-left.
-        var rw = w - 2 * Pad;
-        var rh = h - 2 * Pad;
         var fitted = new byte[rw * rh];
         for (var row = 0; row < Math.Min(ch, rh); row++)
             coverage.AsSpan(row * cw, Math.Min(cw, rw)).CopyTo(fitted.AsSpan(row * rw));
         DistanceField.FromCoverage(fitted, rw, rh, Pad, Spread, field);
+        return field;
+    }
+
+    private void Build(int glyph, int left, int top, int w, int h)
+    {
+        var field = face.PreparedOutlines?.Take(glyph) ?? FieldOf(face.Native, glyph);
         fixed (byte* data = field) Rlgl.UpdateTexture(_texture, left, top, w, h, PixelFormat.UncompressedGrayscale, data);
     }
 

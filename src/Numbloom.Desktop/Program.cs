@@ -38,6 +38,10 @@ internal static class Program
             return ExitUsage;
         }
 
+        // While the display and the data folder are checked, other cores ready what the window's opening waits on.
+        StartupPrimer.Begin();
+        StartupGc.Begin();
+
         // Every file this process writes from here on is the user's alone.
         PrivateData.MaskNewFiles();
 

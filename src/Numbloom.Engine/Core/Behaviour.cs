@@ -98,6 +98,12 @@ public abstract class Behaviour : Component
     /// </summary>
     public Coroutine StartCoroutine(IEnumerator routine) => World.Require.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine as <see cref="StartCoroutine"/> does, for a caller that keeps no handle to it: its
+    /// state is reused by later routines once it ends. Stop it by its enumerator or with the others.
+    /// </summary>
+    public void RunCoroutine(IEnumerator routine) => World.Require.Routines.Run(this, routine);
+
     public void StopCoroutine(Coroutine? routine) => World.Require.Routines.Stop(routine);
 
     /// <summary>Stops the routine that was started from this very enumerator.</summary>

@@ -12,6 +12,10 @@ internal sealed class RoutineScheduler(World world)
     private const double TimeTolerance = 1e-5;
 
     private readonly List<Coroutine> _routines = [];
+
+    // Finished routines that nobody holds, ready for the next fire-and-forget start.
+    private readonly Stack<Coroutine> _pool = new();
+    private const int MaxPooled = 256;
     private bool _inEndOfFramePass;
 
     public int Count => _routines.Count;
@@ -19,16 +23,41 @@ internal sealed class RoutineScheduler(World world)
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var co = new Coroutine(owner, routine);
-        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        var co = new Coroutine(owner, routine, pooled: false);
+        if (!CanStart(owner))
         {
-            Log.Warning($"Routine not started: {owner.gameObject.name} is inactive.");
             co.IsDone = true;
             return co;
         }
         _routines.Add(co);
         Advance(co);
         return co;
+    }
+
+    /// <summary>Starts a routine whose state nobody keeps: it comes from the pool and goes back once done.</summary>
+    public void Run(Behaviour owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (!CanStart(owner)) return;
+        Coroutine co;
+        if (_pool.TryPop(out var reused))
+        {
+            co = reused;
+            co.Reuse(owner, routine);
+        }
+        else
+        {
+            co = new Coroutine(owner, routine, pooled: true);
+        }
+        _routines.Add(co);
+        Advance(co);
+    }
+
+    private static bool CanStart(Behaviour owner)
+    {
+        if (!owner.IsDestroyed && owner.gameObject.activeInHierarchy) return true;
+        Log.Warning($"Routine not started: {owner.gameObject.name} is inactive.");
+        return false;
     }
 
     public void Stop(Coroutine? co)
@@ -173,8 +202,14 @@ internal sealed class RoutineScheduler(World world)
         for (var read = 0; read < _routines.Count; read++)
         {
             var co = _routines[read];
-            if (co.IsDone) continue;
-            _routines[write++] = co;
+            if (!co.IsDone)
+            {
+                _routines[write++] = co;
+                continue;
+            }
+            if (!co.Pooled) continue;
+            co.Release();
+            if (_pool.Count < MaxPooled) _pool.Push(co);
         }
         if (write < _routines.Count) _routines.RemoveRange(write, _routines.Count - write);
     }

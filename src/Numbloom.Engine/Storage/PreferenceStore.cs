@@ -58,7 +58,7 @@ public sealed class PreferenceStore : IDisposable
 
     private readonly OrderedDictionary<string, Slot> _values = new(StringComparer.Ordinal);
 
-    // Every snapshot is written into the same buffer; only the copy handed to the writer is new.
+    // Every snapshot is written into the same buffer and copied into the writer's own reused one.
     private readonly ArrayBufferWriter<byte> _buffer = new(4096);
     private Utf8JsonWriter? _json;
     private readonly HashSet<string> _keptMistyped = new(StringComparer.Ordinal);
@@ -69,12 +69,18 @@ public sealed class PreferenceStore : IDisposable
     /// <param name="utcNow">Names set-aside files; the real UTC clock when omitted.</param>
     /// <param name="writes">Where the file writes run.</param>
     public PreferenceStore(string filePath, Func<DateTime>? utcNow = null, PreferenceWriteMode writes = PreferenceWriteMode.Synchronous)
-        : this(filePath, utcNow, writes, static (path, data) => DurableFile.Write(path, data), TimeProvider.System)
+        : this(filePath, utcNow, writes, (PreferenceWriter.SnapshotWrite)DurableFile.Write, TimeProvider.System)
     {
     }
 
-    /// <summary>Test seam: <paramref name="write"/> stands for the durable file write, <paramref name="time"/> times the retries.</summary>
+    /// <summary>Test seam: <paramref name="write"/> stands for the durable file write and is given a copy of each snapshot.</summary>
     internal PreferenceStore(string filePath, Func<DateTime>? utcNow, PreferenceWriteMode writes, Action<string, byte[]> write, TimeProvider time)
+        : this(filePath, utcNow, writes, (string path, ReadOnlySpan<byte> data) => write(path, data.ToArray()), time)
+    {
+    }
+
+    /// <summary>Every snapshot goes through <paramref name="write"/>; <paramref name="time"/> times the retries.</summary>
+    private PreferenceStore(string filePath, Func<DateTime>? utcNow, PreferenceWriteMode writes, PreferenceWriter.SnapshotWrite write, TimeProvider time)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         FilePath = Path.GetFullPath(filePath);
@@ -150,7 +156,7 @@ public sealed class PreferenceStore : IDisposable
         TryGet(key, SlotKind.Float, out var slot) ? slot.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        TryGet(key, SlotKind.Text, out var slot) ? slot.Text! : defaultValue;
+        TryGet(key, SlotKind.Text, out var slot) ? slot.TextValue! : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, new Slot(SlotKind.Int, value, 0f, null));
 
@@ -166,6 +172,36 @@ public sealed class PreferenceStore : IDisposable
         }
 
         Set(key, new Slot(SlotKind.Text, 0, 0f, value));
+    }
+
+    /// <summary>
+    /// Stores the text in <paramref name="value"/>: a key written this way again and again (a document
+    /// saved on every change) keeps one buffer of its own, and a string is made only when it is read.
+    /// </summary>
+    public void SetString(string key, ReadOnlySpan<char> value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (TextCheck.FindLoneSurrogate(key) >= 0 || TextCheck.FindLoneSurrogate(value) >= 0)
+        {
+            // The rare text that needs repair takes the path that repairs and reports it.
+            SetString(key, value.ToString());
+            return;
+        }
+
+        var found = _values.TryGetValue(key, out var current);
+        if (found && current.Kind == SlotKind.Text && current.TextSpan.SequenceEqual(value)) return;
+        if (found && current.Live is { } live)
+        {
+            live.Set(value);
+        }
+        else
+        {
+            var fresh = new LiveText();
+            fresh.Set(value);
+            _values[key] = new Slot(SlotKind.Text, 0, 0f, null, fresh);
+        }
+
+        IsDirty = true;
     }
 
     public bool HasKey(string key) => _values.ContainsKey(KeyOf(key));
@@ -251,7 +287,8 @@ public sealed class PreferenceStore : IDisposable
     {
         if (!_keptMistyped.Add(key)) return;
         var aside = MistypedKey(key);
-        _values[aside] = slot;
+        // A copy of its own: the kept value must not follow later writes of the key.
+        _values[aside] = slot.Live is { } live ? new Slot(SlotKind.Text, 0, 0f, live.Text) : slot;
         IsDirty = true;
         Log.Warning($"Preferences: \"{key}\" holds {Name(slot.Kind)}, read as {Name(asKind)}: the default is used; its value is kept under \"{aside}\".");
     }
@@ -306,7 +343,7 @@ public sealed class PreferenceStore : IDisposable
 
     private static DateTime ToUtc(DateTime t) => t.Kind == DateTimeKind.Local ? t.ToUniversalTime() : t;
 
-    private byte[] Serialize()
+    private ReadOnlySpan<byte> Serialize()
     {
         _buffer.ResetWrittenCount();
         var w = _json ??= new Utf8JsonWriter(_buffer, WriterOptions);
@@ -330,7 +367,7 @@ public sealed class PreferenceStore : IDisposable
                         w.WriteString("float", slot.Float.ToString(CultureInfo.InvariantCulture));
                         break;
                     default:
-                        w.WriteString("text", slot.Text);
+                        w.WriteString("text", slot.TextSpan);
                         break;
                 }
 
@@ -342,7 +379,7 @@ public sealed class PreferenceStore : IDisposable
         }
 
         w.Flush();
-        return _buffer.WrittenSpan.ToArray();
+        return _buffer.WrittenSpan;
     }
 
     /// <summary>
@@ -447,13 +484,39 @@ public sealed class PreferenceStore : IDisposable
         Text,
     }
 
-    private readonly record struct Slot(SlotKind Kind, int Int, float Float, string? Text)
+    /// <summary>A text slot's characters, reused by each write of its key from characters.</summary>
+    private sealed class LiveText
     {
+        private char[] _chars = new char[256];
+        private int _length;
+        private string? _text;
+
+        public ReadOnlySpan<char> Span => _chars.AsSpan(0, _length);
+
+        public string Text => _text ??= new string(Span);
+
+        public void Set(ReadOnlySpan<char> value)
+        {
+            if (_chars.Length < value.Length) _chars = new char[Math.Max(value.Length, _chars.Length * 2)];
+            value.CopyTo(_chars);
+            _length = value.Length;
+            _text = null;
+        }
+    }
+
+    /// <summary>One value; a text is held as a string, or as <see cref="LiveText"/> when written from characters.</summary>
+    private readonly record struct Slot(SlotKind Kind, int Int, float Float, string? Text, LiveText? Live = null)
+    {
+        public string? TextValue => Live?.Text ?? Text;
+
+        public ReadOnlySpan<char> TextSpan => Live is { } live ? live.Span : Text;
+
         // Bitwise for floats: -0 replacing 0 is a change, NaN replacing NaN is not.
         public bool SameAs(Slot other) =>
             Kind == other.Kind
             && Int == other.Int
             && BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float)
-            && string.Equals(Text, other.Text, StringComparison.Ordinal);
+            && (Text is null && Live is null) == (other.Text is null && other.Live is null)
+            && TextSpan.SequenceEqual(other.TextSpan);
     }
 }

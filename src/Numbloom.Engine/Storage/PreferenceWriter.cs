@@ -17,15 +17,23 @@ namespace Numbloom.Engine;
 /// </remarks>
 internal sealed class PreferenceWriter : IDisposable
 {
+    /// <summary>Writes one snapshot as the file's new content.</summary>
+    public delegate void SnapshotWrite(string path, ReadOnlySpan<byte> data);
+
     public static readonly TimeSpan FirstRetryDelay = TimeSpan.FromMilliseconds(100);
     public static readonly TimeSpan MaxRetryDelay = TimeSpan.FromSeconds(5);
 
     private readonly object _gate = new();
     private readonly string _path;
-    private readonly Action<string, byte[]> _write;
+    private readonly SnapshotWrite _write;
     private readonly TimeProvider _time;
     private readonly Thread? _thread;
-    private byte[]? _pending;
+    // Two buffers swapped between the frame and the write: a snapshot is copied into the waiting one,
+    // never into the one being written, and neither is made anew for a snapshot.
+    private byte[] _waiting = new byte[4096];
+    private byte[] _writing = new byte[4096];
+    private int _waitingLength;
+    private bool _hasPending;
     private bool _inFlight;
     private bool _urgent;
     private bool _stopping;
@@ -34,7 +42,7 @@ internal sealed class PreferenceWriter : IDisposable
     private int _failures;
     private int _writes;
 
-    public PreferenceWriter(string path, PreferenceWriteMode mode, Action<string, byte[]> write, TimeProvider time)
+    public PreferenceWriter(string path, PreferenceWriteMode mode, SnapshotWrite write, TimeProvider time)
     {
         _path = path;
         _write = write;
@@ -52,16 +60,19 @@ internal sealed class PreferenceWriter : IDisposable
     {
         get
         {
-            lock (_gate) return _pending is not null || _inFlight;
+            lock (_gate) return _hasPending || _inFlight;
         }
     }
 
     /// <summary>Hands over the newest contents of the file; an older snapshot not yet written is dropped.</summary>
-    public void Submit(byte[] snapshot)
+    public void Submit(ReadOnlySpan<byte> snapshot)
     {
         lock (_gate)
         {
-            _pending = snapshot;
+            if (_waiting.Length < snapshot.Length) _waiting = new byte[Math.Max(snapshot.Length, _waiting.Length * 2)];
+            snapshot.CopyTo(_waiting);
+            _waitingLength = snapshot.Length;
+            _hasPending = true;
             if (_thread is not null)
             {
                 Monitor.PulseAll(_gate);
@@ -78,7 +89,7 @@ internal sealed class PreferenceWriter : IDisposable
         if (_thread is not null) return;
         lock (_gate)
         {
-            if (_pending is null || _time.GetTimestamp() < _retryAt) return;
+            if (!_hasPending || _time.GetTimestamp() < _retryAt) return;
         }
 
         WriteOne();
@@ -95,7 +106,7 @@ internal sealed class PreferenceWriter : IDisposable
         {
             lock (_gate)
             {
-                if (_pending is null) return true;
+                if (!_hasPending) return true;
             }
 
             return WriteOne();
@@ -107,14 +118,14 @@ internal sealed class PreferenceWriter : IDisposable
             var failuresBefore = _failures;
             _urgent = true;
             Monitor.PulseAll(_gate);
-            while ((_pending is not null || _inFlight) && _failures == failuresBefore)
+            while ((_hasPending || _inFlight) && _failures == failuresBefore)
             {
                 var left = deadline - Stopwatch.GetTimestamp();
                 if (left <= 0) return false;
                 Monitor.Wait(_gate, TimeSpan.FromSeconds((double)left / Stopwatch.Frequency));
             }
 
-            return _pending is null && !_inFlight;
+            return !_hasPending && !_inFlight;
         }
     }
 
@@ -144,7 +155,7 @@ internal sealed class PreferenceWriter : IDisposable
                 while (true)
                 {
                     if (_stopping) return;
-                    if (_pending is not null)
+                    if (_hasPending)
                     {
                         var wait = _urgent ? 0 : _retryAt - _time.GetTimestamp();
                         if (wait <= 0) break;
@@ -164,19 +175,20 @@ internal sealed class PreferenceWriter : IDisposable
     /// <summary>Takes the waiting snapshot and writes it; on failure it waits again unless a newer one came.</summary>
     private bool WriteOne()
     {
-        byte[]? data;
+        int length;
         lock (_gate)
         {
-            data = _pending;
-            if (data is null) return true;
-            _pending = null;
+            if (!_hasPending) return true;
+            (_writing, _waiting) = (_waiting, _writing);
+            length = _waitingLength;
+            _hasPending = false;
             _inFlight = true;
         }
 
         Exception? error = null;
         try
         {
-            _write(_path, data);
+            _write(_path, _writing.AsSpan(0, length));
         }
         catch (Exception e)
         {
@@ -187,7 +199,7 @@ internal sealed class PreferenceWriter : IDisposable
         lock (_gate)
         {
             _inFlight = false;
-            report = error is null ? Written() : Failed(data, error);
+            report = error is null ? Written() : Failed(length, error);
             Monitor.PulseAll(_gate);
         }
 
@@ -213,9 +225,14 @@ internal sealed class PreferenceWriter : IDisposable
     }
 
     /// <summary>Keeps the snapshot unless a newer one came and sets the back-off; the line to log when a run of failures begins.</summary>
-    private string? Failed(byte[] data, Exception error)
+    private string? Failed(int length, Exception error)
     {
-        _pending ??= data;
+        if (!_hasPending)
+        {
+            (_writing, _waiting) = (_waiting, _writing);
+            _waitingLength = length;
+            _hasPending = true;
+        }
         _failures++;
         var delay = FirstRetryDelay * Math.Pow(2, Math.Min(_failuresInRow, 16));
         if (delay > MaxRetryDelay) delay = MaxRetryDelay;

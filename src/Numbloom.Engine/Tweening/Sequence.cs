@@ -13,6 +13,25 @@ public sealed class Sequence : Tween
     {
     }
 
+    internal override void Reset()
+    {
+        base.Reset();
+        _tweens.Clear();
+        _callbacks.Clear();
+        _lastStart = 0f;
+        _lastLocal = -1;
+        _lastLoop = 0;
+    }
+
+    // The children go back to the pool with their sequence: no list of the manager holds them.
+    internal override void Retire(TweenManager manager)
+    {
+        base.Retire(manager);
+        foreach (var (_, t) in _tweens) manager.Release(t);
+        _tweens.Clear();
+        _callbacks.Clear();
+    }
+
     /// <summary>Adds <paramref name="tween"/> after everything placed so far.</summary>
     public Sequence Append(Tween tween) => Insert(Duration, tween);
 

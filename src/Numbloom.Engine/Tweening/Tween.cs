@@ -3,6 +3,9 @@ namespace Numbloom.Engine;
 /// <summary>
 /// A timed change: it starts at a moment (creation time plus delay), lasts a duration and is a pure
 /// function of time in between. At its end it lands exactly on its end value.
+/// Tweens are pooled: once killed or completed, the manager takes the tween back and a later tween may
+/// reuse the object. Build and read it freely until it ends; to act on it later, keep its
+/// <see cref="Handle"/>, which stops answering for it once it is reused.
 /// </summary>
 public abstract class Tween
 {
@@ -16,6 +19,9 @@ public abstract class Tween
 
     internal Sequence? Parent;
     internal bool Started;
+
+    // Counts the tween's lives in its pool; a handle of an earlier life no longer reaches it.
+    private int _generation;
 
     public float Delay { get; internal set; }
     public float Duration { get; protected set; }
@@ -35,6 +41,11 @@ public abstract class Tween
 
     public bool IsActive { get; private set; } = true;
     public bool IsComplete { get; private set; }
+
+    /// <summary>A reference to this life of the tween that stays safe after the tween is reused.</summary>
+    public TweenHandle Handle => new(this, _generation);
+
+    internal int Generation => _generation;
 
     /// <summary>Total length with loops; infinite loops report one loop.</summary>
     public float FullDuration => Duration * Math.Max(1, Loops);
@@ -116,6 +127,43 @@ public abstract class Tween
         IsComplete = true;
         _onUpdate?.Invoke();
         _onComplete?.Invoke();
+    }
+
+    /// <summary>Makes a pooled tween new again: every setting back to its default.</summary>
+    internal virtual void Reset()
+    {
+        _onComplete = null;
+        _onStart = null;
+        _onUpdate = null;
+        _onKill = null;
+        Parent = null;
+        Started = false;
+        Delay = 0f;
+        Duration = 0f;
+        Ease = DefaultEase;
+        Unscaled = false;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Id = null;
+        Target = null;
+        Property = TweenProperty.None;
+        StartTime = 0;
+        IsActive = true;
+        IsComplete = false;
+    }
+
+    /// <summary>
+    /// Back in the pool: old handles stop reaching it, and its callbacks are let go. Its state stays as
+    /// it ended, so a late read of the object still sees a finished tween until it is reused.
+    /// </summary>
+    internal virtual void Retire(TweenManager manager)
+    {
+        _generation++;
+        _onComplete = null;
+        _onStart = null;
+        _onUpdate = null;
+        _onKill = null;
+        IsActive = false;
     }
 
     internal void ResetForLoop()

@@ -1,6 +1,9 @@
 namespace Numbloom.Engine;
 
-/// <summary>Runs the world's standalone tweens once a frame, in the order they were made.</summary>
+/// <summary>
+/// Runs the world's standalone tweens once a frame, in the order they were made, and keeps the ended
+/// ones for reuse: a turn of the game then makes no new tween objects.
+/// </summary>
 public sealed class TweenManager
 {
     internal const double TimeTolerance = 1e-5;
@@ -11,6 +14,9 @@ public sealed class TweenManager
     // Kills walk a copy, since a kill's callbacks may make or kill tweens; a nested kill makes its own copy.
     private readonly List<Tween> _killScratch = [];
     private bool _killing;
+
+    // Ended tweens by their class, ready to be handed out again.
+    private readonly Dictionary<Type, Stack<Tween>> _pools = [];
 
     internal TweenManager(World world) => _world = world;
 
@@ -33,6 +39,21 @@ public sealed class TweenManager
         _tweens.Add(tween);
         return tween;
     }
+
+    /// <summary>A tween of class <typeparamref name="T"/> from the pool, or a new one from <paramref name="make"/>; the caller resets it.</summary>
+    internal T Rent<T>(Func<T> make) where T : Tween =>
+        _pools.TryGetValue(typeof(T), out var pool) && pool.TryPop(out var tween) ? (T)tween : make();
+
+    /// <summary>Takes back an ended tween that no list of the manager holds any more.</summary>
+    internal void Release(Tween tween)
+    {
+        tween.Retire(this);
+        if (!_pools.TryGetValue(tween.GetType(), out var pool)) _pools.Add(tween.GetType(), pool = new Stack<Tween>());
+        if (pool.Count < MaxPooled) pool.Push(tween);
+    }
+
+    // Enough for the busiest screens; a burst beyond it is left to the collector.
+    private const int MaxPooled = 256;
 
     internal void Detach(Tween tween) => _tweens.Remove(tween);
 
@@ -75,7 +96,19 @@ public sealed class TweenManager
                 _world.ReportException(e, "Tween");
             }
         }
-        _tweens.RemoveAll(static t => !t.IsActive);
+        Compact();
+    }
+
+    private void Compact()
+    {
+        var write = 0;
+        for (var read = 0; read < _tweens.Count; read++)
+        {
+            var t = _tweens[read];
+            if (t.IsActive) _tweens[write++] = t;
+            else Release(t);
+        }
+        _tweens.RemoveRange(write, _tweens.Count - write);
     }
 
     /// <summary>Kills every tween on <paramref name="target"/> (and, when given, only that property).</summary>
@@ -122,8 +155,10 @@ public sealed class TweenManager
 
     public void KillAll()
     {
-        foreach (var t in _tweens.ToArray()) t.Kill();
+        var all = _tweens.ToArray();
+        foreach (var t in all) t.Kill();
         _tweens.Clear();
+        foreach (var t in all) Release(t);
     }
 
     public bool IsTweening(EngineObject target)

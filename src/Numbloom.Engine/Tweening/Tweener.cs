@@ -3,38 +3,53 @@ namespace Numbloom.Engine;
 /// <summary>A tween of one value between a captured start and a fixed end.</summary>
 public sealed class Tweener<T> : Tween where T : struct
 {
-    private readonly Func<T>? _getter;
-    private readonly Action<T>? _setter;
+    private Func<T>? _getter;
+    private Action<T>? _setter;
 
     // A property of the target read and written through shared delegates: nothing captured, nothing allocated per tween.
-    private readonly Func<EngineObject, T>? _getOn;
-    private readonly Action<EngineObject, T>? _setOn;
-    private readonly Func<T, T, float, T> _lerp;
-    private readonly T _end;
+    private Func<EngineObject, T>? _getOn;
+    private Action<EngineObject, T>? _setOn;
+    private Func<T, T, float, T> _lerp = null!;
+    private T _end;
     private T _start;
     private bool _captured;
     private bool _hasFrom;
 
-    internal Tweener(EngineObject? target, TweenProperty property, Func<T> getter, Action<T> setter, T end, float duration,
-        Func<T, T, float, T> lerp)
+    internal Tweener()
     {
-        this.Target = target;
-        this.Property = property;
-        _getter = getter;
-        _setter = setter;
-        _end = end;
-        _lerp = lerp;
-        this.Duration = Math.Max(0f, duration);
     }
 
-    internal Tweener(EngineObject target, TweenProperty property, Func<EngineObject, T> get, Action<EngineObject, T> set, T end, float duration,
+    internal Tweener<T> Init(EngineObject? target, TweenProperty property, Func<T> getter, Action<T> setter, T end, float duration,
         Func<T, T, float, T> lerp)
     {
-        this.Target = target;
-        this.Property = property;
+        Init(target, property, end, duration, lerp);
+        _getter = getter;
+        _setter = setter;
+        return this;
+    }
+
+    internal Tweener<T> Init(EngineObject target, TweenProperty property, Func<EngineObject, T> get, Action<EngineObject, T> set, T end,
+        float duration, Func<T, T, float, T> lerp)
+    {
+        Init(target, property, end, duration, lerp);
         _getOn = get;
         _setOn = set;
+        return this;
+    }
+
+    private void Init(EngineObject? target, TweenProperty property, T end, float duration, Func<T, T, float, T> lerp)
+    {
+        Reset();
+        this.Target = target;
+        this.Property = property;
+        _getter = null;
+        _setter = null;
+        _getOn = null;
+        _setOn = null;
         _end = end;
+        _start = default;
+        _captured = false;
+        _hasFrom = false;
         _lerp = lerp;
         this.Duration = Math.Max(0f, duration);
     }

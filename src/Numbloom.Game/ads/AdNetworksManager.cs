@@ -99,8 +99,11 @@ public sealed partial class AdNetworksManager : SingletonMono<AdNetworksManager>
 
     public static void Log(string msg)
     {
-        if (_isLogging) global::Numbloom.Engine.Log.Info(LogPrefix + msg);
+        if (IsLogging) global::Numbloom.Engine.Log.Info(LogPrefix + msg);
     }
+
+    /// <summary>Whether ad lines are wanted: callers on the turn's path build theirs only then.</summary>
+    public static bool IsLogging => _isLogging && global::Numbloom.Engine.Log.IsEnabled(global::Numbloom.Engine.LogLevel.Info);
 
     protected override void AwakeSingleton()
     {

@@ -18,7 +18,7 @@ public abstract partial class AdUnit
             Log("Show skip, cuz unit already waiting for showing!");
             return;
         }
-        Log("Show " + loadStatus + "  " + Time.time);
+        if (AdNetworksManager.IsLogging) Log("Show " + loadStatus + "  " + Time.time);
         // A unit that is not live (never initialised, or disposed with its configuration) shows nothing.
         if (!_isInitialized || caller is null)
         {
@@ -47,14 +47,14 @@ public abstract partial class AdUnit
             {
                 if (_timeShowWait == stamp)
                 {
-                    Log("SHOW  " + stamp + " == " + _timeShowWait);
+                    if (AdNetworksManager.IsLogging) Log("SHOW  " + stamp + " == " + _timeShowWait);
                     // Unforced and past the kind's own checks: the request already passed them, and its
                     // callbacks are still the ones stored for it.
                     ShowNow(false);
                 }
                 else
                 {
-                    Log("Not show! : " + stamp + " == " + _timeShowWait);
+                    if (AdNetworksManager.IsLogging) Log("Not show! : " + stamp + " == " + _timeShowWait);
                 }
             }));
             return;

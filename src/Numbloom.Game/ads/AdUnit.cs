@@ -153,6 +153,7 @@ public abstract partial class AdUnit
 
     protected void Log(string message)
     {
+        if (!AdNetworksManager.IsLogging) return;
         if (!_isInitialized)
         {
             AdNetworksManager.Log("[NOT-INTIED] " + unitName + " " + name + ": " + message);

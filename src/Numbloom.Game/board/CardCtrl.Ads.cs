@@ -41,7 +41,7 @@ public partial class CardCtrl
             _tutor = null;
         }
         if (isCheckingAds) return;
-        Coroutines.StartCoroutine(MidGameAdsCheck());
+        Coroutines.RunCoroutine(MidGameAdsCheck());
     }
 
     private static IEnumerator MidGameAdsCheck()

@@ -8,7 +8,7 @@ public partial class CardCtrl
     private static readonly List<RaycastResult> Hits = [];
 
     // The slide back to slot 0 after a release over no block, while it runs.
-    private Tween? _slideBack;
+    private TweenHandle _slideBack;
 
     /// <summary>Follows the pointer and keeps the block under the card highlighted, if the card may go there.</summary>
     public void OnDrag(PointerEventData eventData)
@@ -73,7 +73,7 @@ public partial class CardCtrl
         if (target is null || block is null)
         {
             curMerge = null;
-            _slideBack = transform!.TweenLocalPosition(SlotPosition(0), BackTimes);
+            _slideBack = transform!.TweenLocalPosition(SlotPosition(0), BackTimes).Handle;
             return;
         }
         StopSlideBack();
@@ -100,8 +100,8 @@ public partial class CardCtrl
 
     private void StopSlideBack()
     {
-        if (_slideBack is { IsActive: true }) _slideBack.Kill();
-        _slideBack = null;
+        _slideBack.Kill();
+        _slideBack = default;
     }
 
     /// <summary>The first drop target under the card's own centre, in hit order; targets are found from the hit part upwards.</summary>

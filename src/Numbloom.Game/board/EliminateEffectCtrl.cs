@@ -13,7 +13,7 @@ public class EliminateEffectCtrl : BaseCtrl
     public EliminateEffectCtrl(GameObject obj) : base(obj)
     {
         uIAnimator?.RunAnimation("Eliminate", null);
-        TimeReckonManager.Instance.CreateTimeReckon(obj).StartTimerForSecond(EliminateTime, () => GameEntityManager.Instance.RecoveryEliminate(this));
+        TimeReckonManager.Instance.After(EliminateTime, obj, () => GameEntityManager.Instance.RecoveryEliminate(this));
     }
 
     public override void Prepare()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Numbloom.Engine;
 
@@ -29,12 +28,13 @@ public sealed class MergeItemSetter : Behaviour
     public bool isInited;
 
     private float _roundingDef;
+    private Action? _fitOutline;
 
     /// <summary>Shows <paramref name="level"/> in the look <paramref name="info"/>.</summary>
     public void Generate(BlockGenerationInfo info, int level)
     {
         InitCheck();
-        var text = level.ToString(CultureInfo.InvariantCulture);
+        var text = BlockTexts.Of(level);
         _text!.text = text;
         _text.OutlineColor = info.colorText;
         _textColored!.text = text;
@@ -52,7 +52,7 @@ public sealed class MergeItemSetter : Behaviour
             _imageMain.color = info.material?.color ?? Color.white;
         }
         // The carrier's scale is settled by the next frame.
-        Coroutines.ActionDelayed(FitOutline);
+        Coroutines.ActionDelayed(_fitOutline ??= FitOutline);
         _text.gameObject.SetActive(info.colorText.a > VisibleAlpha);
     }
 

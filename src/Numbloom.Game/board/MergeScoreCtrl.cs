@@ -15,7 +15,7 @@ public class MergeScoreCtrl : BaseCtrl
     public MergeScoreCtrl(GameObject obj, int num) : base(obj)
     {
         if (scoreText is not null) scoreText.text = num.ToString(CultureInfo.InvariantCulture);
-        TimeReckonManager.Instance.CreateTimeReckon(obj).StartTimerForSecond(MoveTimes, () => GameEntityManager.Instance.RecoveryScore(this));
+        TimeReckonManager.Instance.After(MoveTimes, obj, () => GameEntityManager.Instance.RecoveryScore(this));
     }
 
     public override void Prepare() => scoreText = gameobject!.GetComponentInChildren<Text>(includeInactive: true);

@@ -10,6 +10,8 @@ namespace Numbloom.Game;
 /// </summary>
 public static class DataLoading
 {
+    private const string PreparingTable = "{\"data\":[{}]}";
+
     public sealed class Container<T>
     {
         public List<T?>? data { get; set; }
@@ -66,4 +68,11 @@ public static class DataLoading
         }
         return dict;
     }
+
+    /// <summary>
+    /// Readies the JSON reader for tables of <typeparamref name="T"/> by reading a one-record table, so that
+    /// its first real read finds the record's shape worked out already. Any thread; nothing is kept but that.
+    /// </summary>
+    public static void PrepareReader<T>() where T : class, IDataLoadable =>
+        _ = JsonSerializer.Deserialize<Container<T>>(PreparingTable);
 }

@@ -17,13 +17,21 @@ public sealed partial class GamePlayerPrefsManager
     public void SaveMergeNumberInfo(List<List<int>> _numberList)
     {
         if (_numberList.Count == 0) DelectData(SaveKeys.MergeNumberList);
-        var columns = new JsonArray();
+        if (jsonData[SaveKeys.MergeNumberList] is not JsonArray columns)
+        {
+            columns = new JsonArray();
+            jsonData[SaveKeys.MergeNumberList] = columns;
+        }
+        var count = 0;
         foreach (var column in _numberList)
         {
             if (column.Count == 0) continue;
-            columns.Add(ArrayOf(column));
+            if (count < columns.Count && columns[count] is JsonArray inner) Fill(inner, column);
+            else if (count < columns.Count) columns[count] = ArrayOf(column);
+            else columns.Add(ArrayOf(column));
+            count++;
         }
-        jsonData[SaveKeys.MergeNumberList] = columns;
+        while (columns.Count > count) columns.RemoveAt(columns.Count - 1);
         SaveData();
     }
 
@@ -34,7 +42,8 @@ public sealed partial class GamePlayerPrefsManager
             DelectData(SaveKeys.CardNumberList);
             return;
         }
-        jsonData[SaveKeys.CardNumberList] = ArrayOf(_numberList);
+        if (jsonData[SaveKeys.CardNumberList] is JsonArray cards) Fill(cards, _numberList);
+        else jsonData[SaveKeys.CardNumberList] = ArrayOf(_numberList);
         SaveData();
     }
 
@@ -166,6 +175,20 @@ public sealed partial class GamePlayerPrefsManager
             changed = true;
         }
         return changed;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="array"/> hold <paramref name="values"/>, giving new nodes only to the numbers
+    /// that changed: the board and the hand are saved after every turn, and most of their numbers stay.
+    /// </summary>
+    private static void Fill(JsonArray array, List<int> values)
+    {
+        while (array.Count > values.Count) array.RemoveAt(array.Count - 1);
+        for (var i = 0; i < values.Count; i++)
+        {
+            if (i == array.Count) array.Add(values[i]);
+            else if (array[i] is not JsonValue old || !old.TryGetValue<int>(out var held) || held != values[i]) array[i] = values[i];
+        }
     }
 
     private static JsonArray ArrayOf(List<int> values)

@@ -35,8 +35,9 @@ public sealed partial class GamePlayerPrefsManager : Singleton<GamePlayerPrefsMa
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    // The document is saved on every change: it is written into one reused buffer, and only its text is new.
+    // The document is saved on every change: it is written into reused buffers and handed to the store as characters.
     private readonly ArrayBufferWriter<byte> _saveBuffer = new(4096);
+    private char[] _saveChars = new char[4096];
     private Utf8JsonWriter? _saveWriter;
 
     public JsonObject jsonData = new();
@@ -156,16 +157,25 @@ public sealed partial class GamePlayerPrefsManager : Singleton<GamePlayerPrefsMa
     }
 
     /// <summary>Writes the whole document under "SaveData".</summary>
-    public void SaveData() => PlayerPrefs.SetString(SaveKeys.Prefs.SaveData, Serialize());
+    public void SaveData()
+    {
+        var bytes = WriteDocument();
+        var count = Encoding.UTF8.GetCharCount(bytes);
+        if (_saveChars.Length < count) _saveChars = new char[Math.Max(count, _saveChars.Length * 2)];
+        var chars = _saveChars.AsSpan(0, Encoding.UTF8.GetChars(bytes, _saveChars));
+        PlayerPrefs.SetString(SaveKeys.Prefs.SaveData, chars);
+    }
 
-    private string Serialize()
+    private string Serialize() => Encoding.UTF8.GetString(WriteDocument());
+
+    private ReadOnlySpan<byte> WriteDocument()
     {
         _saveBuffer.ResetWrittenCount();
         var w = _saveWriter ??= new Utf8JsonWriter(_saveBuffer, WriteOptions);
         w.Reset(_saveBuffer);
         jsonData.WriteTo(w);
         w.Flush();
-        return Encoding.UTF8.GetString(_saveBuffer.WrittenSpan);
+        return _saveBuffer.WrittenSpan;
     }
 
     private static string[] KeysOf(JsonObject obj)

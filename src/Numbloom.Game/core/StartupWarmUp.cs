@@ -3,15 +3,21 @@ namespace Numbloom.Game;
 /// <summary>
 /// What a window host starts before it opens its window: the sounds and the painted pictures are made
 /// on the other cores while the main thread opens the window and loads the font, so the boot and the
-/// first frame find them ready instead of making them one after another.
+/// first frame find them ready instead of making them one after another. Even the start is handed to
+/// the thread pool, so that loading the game's types and their tables costs the main thread nothing.
 /// </summary>
 public static class StartupWarmUp
 {
-    public static void Begin()
+    public static void Begin() => _ = Task.Run(() =>
     {
+        // In the order the boot asks for them: the clips when the scene is built, the board's pictures
+        // for its pools, the surfaces and icons when the first page is.
         SoundLibrary.SynthesiseInBackground();
+        BoardSprites.PaintInBackground();
         KitSprites.DrawInBackground();
         Icons.PaintInBackground();
-        BoardSprites.PaintInBackground();
-    }
+        // The boot reads these tables first thing; the reader's first use of a record type is its costliest.
+        DataLoading.PrepareReader<AudioData>();
+        DataLoading.PrepareReader<LevelData>();
+    });
 }

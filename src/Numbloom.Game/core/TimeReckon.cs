@@ -13,7 +13,7 @@ namespace Numbloom.Game;
 /// Callbacks are skipped once the target object is destroyed; a deactivated or pooled target still
 /// gets them.
 /// </summary>
-public sealed class TimeReckon : Behaviour
+public sealed class TimeReckon : Behaviour, IEnumerator
 {
     // Frame times are floats; a sum of them misses an exact decimal wait by a few ulps.
     private const float Tolerance = 1e-5f;
@@ -31,6 +31,10 @@ public sealed class TimeReckon : Behaviour
     private int _countIndex;
     private float _callBackInterval;
     private bool _stopped;
+    private Mode _mode;
+    private Step _step;
+    private bool _endOfFrameWaited;
+    private object? _current;
 
     /// <summary>Ticks done so far by a repeating timer; its tick callbacks can read it.</summary>
     public int CountIndex => _countIndex;
@@ -41,14 +45,14 @@ public sealed class TimeReckon : Behaviour
     {
         _time = time;
         this.onComplete += onComplete;
-        Run(SecondCountdown());
+        Run(Mode.Seconds);
     }
 
     public void StartTimerForFrame(int frames, Action onComplete)
     {
         _framerCount = frames;
         this.onComplete += onComplete;
-        Run(FrameCountdown());
+        Run(Mode.Frames);
     }
 
     public void StartTimerForPreMoment(int count, float interval, Action onPreMoment, Action onComplete)
@@ -56,16 +60,17 @@ public sealed class TimeReckon : Behaviour
         _countRemainder = count;
         _countIndex = 0;
         _callBackInterval = interval;
+        _time = interval;
         this.onPreMoment += onPreMoment;
         this.onComplete += onComplete;
-        Run(Repeating());
+        Run(Mode.Repeating);
     }
 
     /// <summary>Replaces the completion callbacks and runs them after this frame's drawing.</summary>
     public void StartForEndOfFrame(Action onComplete)
     {
         this.onComplete = onComplete;
-        Run(EndOfFrame());
+        Run(Mode.EndOfFrame);
     }
 
     /// <summary>Runs <paramref name="callBack"/> when the component first runs, then stops the timer.</summary>
@@ -91,63 +96,90 @@ public sealed class TimeReckon : Behaviour
 
     protected override void OnDestroy() => TimeReckonManager.Instance.Forget(this);
 
-    // One countdown per timer: a new Start… call replaces the running one.
-    private void Run(IEnumerator countdown)
+    // One countdown per timer: a new Start… call replaces the running one. The timer is its own
+    // routine, so a countdown makes no objects besides the timer.
+    private void Run(Mode mode)
     {
         if (_stopped) return;
         StopAllCoroutines();
-        StartCoroutine(countdown);
+        _mode = mode;
+        _step = Step.Counting;
+        _endOfFrameWaited = false;
+        RunCoroutine(this);
     }
 
-    private IEnumerator SecondCountdown()
+    object? IEnumerator.Current => _current;
+
+    void IEnumerator.Reset() => throw new NotSupportedException();
+
+    // Counts down in the routine pass, fires in the frame the count ends, and stops on the next frame.
+    bool IEnumerator.MoveNext()
     {
-        while (_time > Tolerance)
+        _current = null;
+        switch (_step)
         {
-            _time -= Time.deltaTime;
-            yield return null;
+            case Step.Counting:
+                if (StillCounting()) return true;
+                // Fires now, as the count ended; a callback that starts the timer again leaves the new count be.
+                _step = Step.Fired;
+                if (TargetAlive) onComplete?.Invoke();
+                return true;
+            case Step.Fired:
+                _step = Step.Done;
+                StopTimer();
+                return false;
+            default:
+                return false;
         }
-        yield return FireAndStop();
     }
 
-    private IEnumerator FrameCountdown()
+    /// <summary>Advances the count by this frame; true while it goes on (and then <see cref="_current"/> is what to wait for).</summary>
+    private bool StillCounting()
     {
-        while (_framerCount > 0)
+        switch (_mode)
         {
-            _framerCount--;
-            yield return null;
-        }
-        yield return FireAndStop();
-    }
-
-    private IEnumerator Repeating()
-    {
-        while (true)
-        {
-            _time = _callBackInterval;
-            while (_time > Tolerance)
-            {
+            case Mode.Seconds:
+                if (_time <= Tolerance) return false;
                 _time -= Time.deltaTime;
-                yield return null;
-            }
-            _countRemainder--;
-            _countIndex++;
-            if (TargetAlive) onPreMoment?.Invoke();
-            if (_countRemainder <= 0) break;
+                return true;
+            case Mode.Frames:
+                if (_framerCount <= 0) return false;
+                _framerCount--;
+                return true;
+            case Mode.Repeating:
+                while (true)
+                {
+                    if (_time > Tolerance)
+                    {
+                        _time -= Time.deltaTime;
+                        return true;
+                    }
+                    _countRemainder--;
+                    _countIndex++;
+                    if (TargetAlive) onPreMoment?.Invoke();
+                    if (_countRemainder <= 0) return false;
+                    _time = _callBackInterval;
+                }
+            default:
+                if (_endOfFrameWaited) return false;
+                _endOfFrameWaited = true;
+                _current = WaitForEndOfFrame.Instance;
+                return true;
         }
-        yield return FireAndStop();
     }
 
-    private IEnumerator EndOfFrame()
+    private enum Mode : byte
     {
-        yield return WaitForEndOfFrame.Instance;
-        yield return FireAndStop();
+        Seconds,
+        Frames,
+        Repeating,
+        EndOfFrame,
     }
 
-    // Runs inline as a nested routine: fire now, stop on the next frame.
-    private IEnumerator FireAndStop()
+    private enum Step : byte
     {
-        if (TargetAlive) onComplete?.Invoke();
-        yield return null;
-        StopTimer();
+        Counting,
+        Fired,
+        Done,
     }
 }

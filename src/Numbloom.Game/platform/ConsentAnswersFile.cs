@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Numbloom.Engine;
@@ -25,7 +26,8 @@ public static class ConsentAnswersFile
     public static void Save(string path, ConsentAnswers answers)
     {
         var json = new JsonObject { ["format"] = Format, ["ads"] = answers.Ads, ["analytics"] = answers.Analytics };
-        DurableFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(json));
+        // Written by the node itself: the serializer's first use costs more than the whole file.
+        DurableFile.Write(path, Encoding.UTF8.GetBytes(json.ToJsonString()));
     }
 
     private static ConsentAnswers? Parse(byte[] bytes)

@@ -29,15 +29,18 @@ public static class Coroutines
 
     public static Coroutine StartCoroutine(IEnumerator routine) => Host.StartCoroutine(routine);
 
+    /// <summary>Starts a routine no one stops by its handle; its state is reused once it ends.</summary>
+    public static void RunCoroutine(IEnumerator routine) => Host.RunCoroutine(routine);
+
     /// <summary>Stops the routine started from this very enumerator.</summary>
     public static void StopCoroutine(IEnumerator routine) => Host.StopCoroutine(routine);
 
     public static void StopCoroutine(Coroutine routine) => Host.StopCoroutine(routine);
 
-    public static Coroutine ActionDelayed(Action action, float delay) => Host.StartCoroutine(Waiting(action, delay));
+    public static void ActionDelayed(Action action, float delay) => Host.RunCoroutine(Waiting(action, delay));
 
     /// <summary>Runs <paramref name="action"/> on the next frame, never at once.</summary>
-    public static Coroutine ActionDelayed(Action action) => ActionDelayed(action, 0f);
+    public static void ActionDelayed(Action action) => ActionDelayed(action, 0f);
 
     /// <summary>Waits <paramref name="delay"/> seconds of scaled game time (or one frame for 0), then runs <paramref name="action"/> once.</summary>
     public static IEnumerator Waiting(Action action, float delay)

@@ -49,7 +49,7 @@ public abstract class GdprDependAnalyticsService<TService, TParameters> : Single
 
     protected virtual void onConsentAnalytics(bool isAnalytics)
     {
-        Log("onConsentAnalytics " + (isAnalytics ? "True" : "False"));
+        Log("onConsentAnalytics ", isAnalytics ? "True" : "False");
         _isConsentSet = true;
         _isConsentAnalytics = isAnalytics;
         if (isIgnoreConsent) return;
@@ -64,11 +64,11 @@ public abstract class GdprDependAnalyticsService<TService, TParameters> : Single
 
     public void LogEvent(string name, TParameters parameters)
     {
-        Log("LogEvent: " + name);
+        Log("LogEvent: ", name);
         // While older events wait, a new one joins them, or it would overtake them.
         if (queue.Count == 0 && _isConsentAllowed && CheckConditions())
         {
-            Log("Send event: " + name);
+            Log("Send event: ", name);
             SendEvent(name, parameters);
             return;
         }
@@ -76,14 +76,15 @@ public abstract class GdprDependAnalyticsService<TService, TParameters> : Single
         queue.Enqueue(new EventType(name, parameters));
         if (_isQueueChecking) return;
         Log("Waiting to send queue not started. Start waiting...");
-        StartCoroutine(WaitingQueue());
+        RunCoroutine(WaitingQueue());
     }
 
     public void LogEvent(TParameters parameters) => LogEvent("", parameters);
 
-    public void Log(string msg)
+    public void Log(string msg, string detail = "")
     {
-        if (_isLog) Engine.Log.Info("Analytics [" + _name + "]: " + msg);
+        // Events go out on every merge: their lines are built only when someone reads them.
+        if (_isLog && Engine.Log.IsEnabled(Engine.LogLevel.Info)) Engine.Log.Info("Analytics [" + _name + "]: " + msg + detail);
     }
 
     private IEnumerator WaitingQueue()

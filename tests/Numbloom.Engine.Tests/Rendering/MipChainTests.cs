@@ -54,4 +54,17 @@ public sealed class MipChainTests
         Assert.Equal(2, levels);
         Assert.Equal(new Color32(100, 100, 100, 255), chain[6]);
     }
+
+    [Fact]
+    public void A_texture_of_two_bytes_a_texel_averages_each_channel_on_its_own()
+    {
+        // Grey and alpha, 2x2: a font atlas's white glyph coverage fading out.
+        byte[] top = [255, 0, 255, 255, 255, 100, 255, 50];
+
+        var chain = MipChain.Build(top, 2, 2, 2, out var levels);
+
+        Assert.Equal(2, levels);
+        Assert.Equal(top, chain[..8]);
+        Assert.Equal([255, 101], chain[8..]); // (0 + 255 + 100 + 50) / 4 = 101.25
+    }
 }

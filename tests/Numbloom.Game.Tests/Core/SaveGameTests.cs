@@ -180,6 +180,27 @@ public class SaveGameTests
     }
 
     [Fact]
+    public void A_board_saved_again_over_a_loaded_one_holds_exactly_the_new_numbers_in_its_place()
+    {
+        using var f = new CoreFixture();
+        CoreFixture.Boot("{\"MergeNumberList\":[[1,2,3],[4,\"x\"],7],\"CardNumberList\":[1,2,3],\"PlayerToken\":5}");
+        var prefs = CoreFixture.Prefs;
+
+        // Columns that grow, shrink, change a number, replace a damaged entry, and one that goes away.
+        prefs.SaveMergeNumberInfo([[1, 2, 3, 4], [4], []]);
+        prefs.SaveCardNumberInfo([2, 2]);
+        Assert.Equal("[[1,2,3,4],[4]]", CoreFixture.StoredObject[SaveKeys.MergeNumberList]!.ToJsonString());
+        prefs.SaveMergeNumberInfo([[5, 2], [4], [1, 1, 1]]);
+
+        var stored = CoreFixture.StoredObject;
+        Assert.Equal("[[5,2],[4],[1,1,1]]", stored[SaveKeys.MergeNumberList]!.ToJsonString());
+        Assert.Equal("[2,2]", stored[SaveKeys.CardNumberList]!.ToJsonString());
+        Assert.Equal([SaveKeys.MergeNumberList, SaveKeys.CardNumberList, SaveKeys.PlayerToken],
+            CoreFixture.StoredKeys.Where(k => k is SaveKeys.MergeNumberList or SaveKeys.CardNumberList or SaveKeys.PlayerToken));
+        Assert.Equal([[5, 2], [4], [1, 1, 1]], prefs.GetMergeNumberInfo());
+    }
+
+    [Fact]
     public void Diamond_positions_are_stored_under_their_documented_names()
     {
         using var f = new CoreFixture();

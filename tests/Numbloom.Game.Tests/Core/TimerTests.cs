@@ -36,6 +36,28 @@ public class TimerTests
     }
 
     [Fact]
+    public void A_timer_started_again_from_its_own_callback_runs_the_new_count_with_both_callbacks()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { FrameTime = 0.1f });
+        var target = new GameObject("Block");
+        var fired = new List<string>();
+        var timer = Timers.CreateTimeReckon(target);
+        var restarted = false;
+        timer.StartTimerForSecond(0.1f, () =>
+        {
+            fired.Add($"first@{Time.frameCount}");
+            if (restarted) return;
+            restarted = true;
+            timer.StartTimerForSecond(0.2f, () => fired.Add($"second@{Time.frameCount}"));
+        });
+
+        host.Step(6);
+
+        Assert.Equal(["first@2", "first@4", "second@4"], fired);
+        Assert.True(timer.IsDestroyed);
+    }
+
+    [Fact]
     public void Per_object_timers_take_a_counter_while_their_name_is_taken()
     {
         using var host = new HeadlessHost();

@@ -13,7 +13,14 @@ public class RemoteConfigFetchTests
     {
         var transport = RemoteTransport.Json("""{"gems_for_rewarded_ads":"5","flag":"on","mode":"True"}""");
         var order = new List<(string What, long Frame)>();
-        long Frame() => World.Require.Time.frameCount;
+        // The fetch completes on a worker; whatever it runs must run on the main thread (this one), in a frame.
+        var main = Environment.CurrentManagedThreadId;
+        var offMain = 0;
+        long Frame()
+        {
+            if (Environment.CurrentManagedThreadId != main) Interlocked.Increment(ref offMain);
+            return World.Require.Time.frameCount;
+        }
         using var world = new RemoteConfigWorld(transport, Host, setUp: c => c.onUpdatedAct =
         [
             new OnInitAction { key = "flag", valueCheck = "on", action = () => order.Add(("flag", Frame())) },
@@ -24,7 +31,6 @@ public class RemoteConfigFetchTests
         world.Remote.ExecuteWhenInited(() => order.Add(("second task", Frame())));
 
         world.WaitForLoad();
-        Assert.Empty(order);
         world.WaitForLoadSeen();
 
         var (request, _) = Assert.Single(transport.Sent);
@@ -32,6 +38,7 @@ public class RemoteConfigFetchTests
         Assert.Equal(Host + "remote-config?app=" + Uri.EscapeDataString(RemoteConfigWorld.PackageId), request.Url);
         Assert.Equal(["flag", "onUpdated", "first task", "second task"], order.Select(o => o.What));
         Assert.Single(order.Select(o => o.Frame).Distinct());
+        Assert.Equal(0, offMain);
         Assert.True(world.Logs.Has(Prefix + "event flag is triggered! Value OK!"));
         Assert.True(world.Logs.Has(Prefix + "event mode is NOT triggered! Value mismatch"));
         foreach (var line in new[] { "Fetching data...", "Fetch completed successfully!", "Data loaded!", "CallOnFetched" })

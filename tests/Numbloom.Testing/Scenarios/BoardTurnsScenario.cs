@@ -66,11 +66,12 @@ public sealed class BoardTurnsScenario : IBenchScenario
             $"{Player.Runs} runs, {Player.Misses} missed drops; choosing moves allocated {Player.ChoiceBytes} B, counted above and not below",
         };
         // Over every frame the player played, warm-up included.
-        foreach (var (stage, frames, bytes, max) in Player.Stages)
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"  {stage,-10} {frames,6} frames, {(double)bytes / Math.Max(1, frames),9:F1} B/frame, largest frame {max,6} B"));
+        foreach (var (stage, frames, bytes, max, over) in Player.Stages)
+            lines.Add(string.Create(CultureInfo.InvariantCulture,
+                $"  {stage,-10} {frames,6} frames, {(double)bytes / Math.Max(1, frames),9:F1} B/frame, largest frame {max,6} B, {over} over {TurnPlayer.FrameBudget} B"));
         var turn = Player.Stages.Where(s => s.Stage is not TurnStage.Waiting).ToList();
         lines.Add(string.Create(CultureInfo.InvariantCulture,
-            $"  turn frames {turn.Sum(s => s.Frames)} (drag to rest, new runs): {(double)turn.Sum(s => s.Bytes) / Math.Max(1, turn.Sum(s => s.Frames)):F1} B/frame, largest frame {turn.Max(s => s.MaxFrameBytes)} B"));
+            $"  turn frames {turn.Sum(s => s.Frames)} (drag to rest, new runs): {(double)turn.Sum(s => s.Bytes) / Math.Max(1, turn.Sum(s => s.Frames)):F1} B/frame, largest frame {turn.Max(s => s.MaxFrameBytes)} B, {turn.Sum(s => s.OverBudget)} frames over {TurnPlayer.FrameBudget} B"));
         StopPlayer(host);
         foreach (var frames in new[] { TurnFrames.Real, TurnFrames.Coarse })
             lines.Add(DriverTurns(host, frames, DriverTime).Format());

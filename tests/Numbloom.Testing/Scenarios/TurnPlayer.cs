@@ -40,6 +40,7 @@ public sealed class TurnPlayer : IDisposable
     private readonly long[] _stageBytes = new long[Enum.GetValues<TurnStage>().Length];
     private readonly int[] _stageFrames = new int[Enum.GetValues<TurnStage>().Length];
     private readonly long[] _stageMax = new long[Enum.GetValues<TurnStage>().Length];
+    private readonly int[] _stageOver = new int[Enum.GetValues<TurnStage>().Length];
     private TurnStage _stage;
     private bool _closing;
     private int _step;
@@ -76,9 +77,12 @@ public sealed class TurnPlayer : IDisposable
     /// <summary>Bytes the player itself allocated choosing moves, left out of the stages' bytes.</summary>
     public long ChoiceBytes { get; private set; }
 
-    /// <summary>Frames, the bytes the game allocated in them and its largest frame, by stage, over every frame played.</summary>
-    public IEnumerable<(TurnStage Stage, int Frames, long Bytes, long MaxFrameBytes)> Stages =>
-        Enum.GetValues<TurnStage>().Select(s => (s, _stageFrames[(int)s], _stageBytes[(int)s], _stageMax[(int)s]));
+    /// <summary>A frame that allocates more than this is over a turn's budget.</summary>
+    public const long FrameBudget = 4096;
+
+    /// <summary>Frames, the bytes the game allocated in them, its largest frame and its frames over <see cref="FrameBudget"/>, by stage, over every frame played.</summary>
+    public IEnumerable<(TurnStage Stage, int Frames, long Bytes, long MaxFrameBytes, int OverBudget)> Stages =>
+        Enum.GetValues<TurnStage>().Select(s => (s, _stageFrames[(int)s], _stageBytes[(int)s], _stageMax[(int)s], _stageOver[(int)s]));
 
     /// <summary>
     /// The front card takes a drag: it is playable, shown and in its slot. A card a merge earned for an
@@ -103,6 +107,7 @@ public sealed class TurnPlayer : IDisposable
             _stageBytes[(int)_stage] += now - _mark;
             _stageFrames[(int)_stage]++;
             _stageMax[(int)_stage] = Math.Max(_stageMax[(int)_stage], now - _mark);
+            if (now - _mark > FrameBudget) _stageOver[(int)_stage]++;
         }
         Frames++;
         Advance();

@@ -25,21 +25,25 @@ public class BaseUIAnimator : Behaviour
             target = transform;
         }
         if (info.aniType == UIAnimatorInfo.AniType.None) return;
-        StartCoroutine(PlayRecord(info, target));
+        RunCoroutine(PlayRecord(info, target));
     }
 
     /// <summary>Calls <paramref name="action"/> through <see cref="AnimationComplete"/> after <paramref name="delayTime"/> scaled seconds.</summary>
     public IEnumerator DelayFunction(float delayTime, Action? action)
     {
-        yield return new WaitForSeconds(delayTime);
+        // Animators sit on pooled objects and wait the same few delays again and again.
+        if (_delayWait is null || _delayWait.Seconds != delayTime) _delayWait = new WaitForSeconds(delayTime);
+        yield return _delayWait;
         AnimationComplete(action);
     }
+
+    private WaitForSeconds? _delayWait;
 
     public void AnimationComplete(Action? action) => action?.Invoke();
 
     private static IEnumerator PlayRecord(UIAnimatorInfo info, Transform target)
     {
-        yield return new WaitForSeconds(info.delayTime);
+        yield return info.DelayWait;
         // The target may have been destroyed while the record waited.
         if (target.IsDestroyed) yield break;
         switch (info.aniType)

@@ -26,6 +26,6 @@ public class UIAnimator : BaseUIAnimator
             return;
         }
         foreach (var info in list) RunAnimation(info);
-        StartCoroutine(DelayFunction(delayTime, action));
+        RunCoroutine(DelayFunction(delayTime, action));
     }
 }

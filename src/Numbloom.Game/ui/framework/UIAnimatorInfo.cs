@@ -36,4 +36,9 @@ public sealed class UIAnimatorInfo
     public Color EndColor;
     public float StartFade;
     public float EndFade;
+
+    // The record's wait, made again only when its delay was changed: records replay on every turn.
+    private WaitForSeconds? _delayWait;
+
+    internal WaitForSeconds DelayWait => _delayWait is { } w && w.Seconds == delayTime ? w : _delayWait = new WaitForSeconds(delayTime);
 }

@@ -29,6 +29,6 @@ public class UIPageAnimator : BaseUIAnimator
             return;
         }
         foreach (var info in list) RunAnimation(info);
-        StartCoroutine(DelayFunction(delayTime, action));
+        RunCoroutine(DelayFunction(delayTime, action));
     }
 }

@@ -32,11 +32,13 @@ public partial class UIGameRun
                 DropToRest(column[line], 0f, SurplusDropTimes);
             }
         }
-        var serial = _runSerial;
-        TimeReckonManager.Instance.CreateTimeReckon("SurplusDropTime", gameobject!).StartTimerForSecond(SurplusDropTimes, () =>
-        {
-            if (serial == _runSerial) SupplyMergeItem();
-        });
+        _surplusSerial = _runSerial;
+        _surplusTimer.Start(SurplusDropTimes, gameobject!, _onSurplusTimer ??= OnSurplusTimer);
+    }
+
+    private void OnSurplusTimer()
+    {
+        if (_surplusSerial == _runSerial) SupplyMergeItem();
     }
 
     /// <summary>
@@ -59,11 +61,13 @@ public partial class UIGameRun
             DropToRest(block, drop.Delay, MergeItemDropTimes);
         }
         SpawnDiamond();
-        var serial = _runSerial;
-        TimeReckonManager.Instance.CreateTimeReckon("SupplyMergeTime", gameobject!).StartTimerForSecond(_gravity.LastDelay + MergeItemDropTimes, () =>
-        {
-            if (serial == _runSerial) SettleStep();
-        });
+        _supplySerial = _runSerial;
+        _supplyTimer.Start(_gravity.LastDelay + MergeItemDropTimes, gameobject!, _onSupplyTimer ??= OnSupplyTimer);
+    }
+
+    private void OnSupplyTimer()
+    {
+        if (_supplySerial == _runSerial) SettleStep();
     }
 
     /// <summary>Once enough cards were played with no diamond on the board, one new block carries a diamond.</summary>

@@ -41,11 +41,16 @@ public partial class UIGameRun
         game.SetCurScore(game.curScore + total);
         GainExperience(total);
 
-        TimeReckonManager.Instance.CreateTimeReckon("MergeAnimationTime", gameobject!)
-            .StartTimerForSecond(MergeSettleSlack + MergeStepData.MergeTime * deepest, () =>
-            {
-                if (serial == _runSerial) MergeComplete(target);
-            });
+        _mergeTarget = target;
+        _mergeSerial = serial;
+        _mergeTimer.Start(MergeSettleSlack + MergeStepData.MergeTime * deepest, gameobject!, _onMergeTimer ??= OnMergeTimer);
+    }
+
+    private void OnMergeTimer()
+    {
+        var target = _mergeTarget!;
+        _mergeTarget = null;
+        if (_mergeSerial == _runSerial) MergeComplete(target);
     }
 
     /// <summary>After <paramref name="delay"/>: leaves its column, draws under its parent and slides into it, then goes back to its pool.</summary>

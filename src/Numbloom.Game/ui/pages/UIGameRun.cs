@@ -74,6 +74,18 @@ public partial class UIGameRun : BaseUIPage
     // The moving blocks of the merge under way.
     private readonly List<MergeItemCtrl> _mergeMembers = [];
 
+    // The turn's step timers: each replaces its own pending step, and the run's serial stops a step of an earlier run.
+    private readonly StepTimer _mergeTimer = new();
+    private readonly StepTimer _surplusTimer = new();
+    private readonly StepTimer _supplyTimer = new();
+    private Action? _onMergeTimer;
+    private Action? _onSurplusTimer;
+    private Action? _onSupplyTimer;
+    private MergeItemCtrl? _mergeTarget;
+    private int _mergeSerial;
+    private int _surplusSerial;
+    private int _supplySerial;
+
     /// <summary>The blocks one rainbow removes; reused, so a rainbow allocates no list.</summary>
     private readonly List<MergeItemCtrl> _eliminated = [];
 

@@ -1,0 +1,4 @@
+namespace Numbloom.Desktop;
+
+/// <summary>A font file that could be read and rasterised, waiting for its upload.</summary>
+internal sealed record ChosenFont(string Path, FontPixels Pixels);
