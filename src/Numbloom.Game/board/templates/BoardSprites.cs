@@ -30,7 +30,8 @@ internal static class BoardSprites
     private static readonly Lazy<Sprite> _burst = new(DrawBurst);
 
     /// <summary>Paints the board's pictures on the thread pool, so that the board finds them ready.</summary>
-    public static void PaintInBackground() => Warm.InBackground([_tile, _minusOne, _minusTwo, _ground, _sparkle, _badge, _burst]);
+    /// <remarks>The ground last: only the play page shows it, and it is the largest.</remarks>
+    public static void PaintInBackground() => Warm.InBackground([_tile, _minusOne, _minusTwo, _sparkle, _badge, _burst, _ground]);
 
     /// <summary>Lines (and columns) of the board, and the pitch of its cells in layout units.</summary>
     public const int Lines = 5;
