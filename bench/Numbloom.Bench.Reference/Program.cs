@@ -6,12 +6,13 @@ using Raylib_cs;
 // The bare reference of the window bench: the game's window, pace and font, with the play page, the
 // home page or a merge chain drawn in the plainest Raylib calls. It prints the same figures as the
 // game's --bench mode, so that each window figure can be set against it.
-const string usage = "Usage: Numbloom.Bench.Reference [--scene play|home|merge] [--frames N] [--warmup N] [--size WxH] [--screenshot PATH]";
+const string usage = "Usage: Numbloom.Bench.Reference [--scene play|home|merge] [--frames N] [--warmup N] [--size WxH] [--screenshot PATH] [--coverage]";
 var scene = "play";
 var frames = 600;
 var warmup = 120;
 var (width, height) = (WindowSetup.DefaultWidth, WindowSetup.DefaultHeight);
 string? screenshot = null;
+var coverage = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -32,6 +33,9 @@ for (var i = 0; i < args.Length; i++)
                            && sw >= 64 && sh >= 64:
             (width, height) = (sw, sh);
             i++;
+            break;
+        case "--coverage":
+            coverage = true;
             break;
         case "--screenshot" when i + 1 < args.Length:
             screenshot = Path.GetFullPath(args[++i]);
@@ -60,7 +64,8 @@ int[] codepoints = [.. Enumerable.Range(0x20, 0x5F), .. Enumerable.Range(0xA0, 0
 var path = FontFinder.FindSystemFont();
 var font = path is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(path, 96, codepoints, codepoints.Length);
 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-var canvas = new Canvas(font);
+var tally = coverage ? new CoverageTally("reference", scene) : null;
+var canvas = new Canvas(font, tally);
 figures.SceneReady();
 
 while (!figures.Done && !Raylib.WindowShouldClose())
@@ -68,6 +73,7 @@ while (!figures.Done && !Raylib.WindowShouldClose())
     canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.Black);
+    tally?.Add(CoverageTally.Clear, (double)Raylib.GetRenderWidth() * Raylib.GetRenderHeight());
     if (scene == "home") HomeScene.Draw(canvas);
     else PlayScene.Draw(canvas, merging: scene == "merge", Raylib.GetTime());
     if (figures.LastFrame && screenshot is not null)
@@ -80,10 +86,12 @@ while (!figures.Done && !Raylib.WindowShouldClose())
     }
 
     Raylib.EndDrawing();
+    tally?.FrameEnd(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), figures.Measuring);
     figures.FrameDrawn();
 }
 
 Console.WriteLine(figures.Report());
+if (tally is not null) Console.WriteLine(tally.Report());
 if (path is not null) Raylib.UnloadFont(font);
 Raylib.CloseWindow();
 return 0;

@@ -5,12 +5,13 @@ using Numbloom.Bench.Window;
 // Runs the game's window bench and the bare reference one after the other under the same display,
 // scene by scene, a few times over, and prints each figure of the game beside the reference's and
 // their ratio: medians of the runs with their spread. Run it under one xvfb-run (or on a desktop).
-const string usage = "Usage: Numbloom.Bench.Window [--scenes home,play,merge] [--runs N] [--frames N] [--warmup N] [--size WxH]";
+const string usage = "Usage: Numbloom.Bench.Window [--scenes home,play,merge] [--runs N] [--frames N] [--warmup N] [--size WxH] [--coverage]";
 string[] scenes = ["home", "play", "merge"];
 var runs = 3;
 var frames = 600;
 var warmup = 120;
 string? size = null;
+var coverage = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -29,6 +30,9 @@ for (var i = 0; i < args.Length; i++)
         case "--warmup" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var w) && w >= 0:
             warmup = w;
             i++;
+            break;
+        case "--coverage":
+            coverage = true;
             break;
         case "--size" when i + 1 < args.Length:
             size = args[++i];
@@ -92,6 +96,21 @@ foreach (var scene in scenes)
     Row(scene, "ms to the first frame", pairs.Select(p => p.Game.FirstFrameMs), pairs.Select(p => p.Reference.FirstFrameMs), "F0");
 }
 
+if (coverage)
+{
+    // Separate runs: counting the pixels costs time of its own, so it never mixes with the timed ones.
+    Console.WriteLine();
+    foreach (var scene in scenes)
+    {
+        foreach (var (dll, option) in new[] { (game, "--bench"), (reference, "--scene") })
+        {
+            var output = Capture(dll, [option, scene, .. common, "--coverage"]);
+            if (output is null) return 1;
+            foreach (var line in output.Split('\n').Where(l => l.StartsWith("coverage", StringComparison.Ordinal))) Console.WriteLine(line);
+        }
+    }
+}
+
 return 0;
 
 void Row(string scene, string figure, IEnumerable<double> ofGame, IEnumerable<double> ofReference, string format)
@@ -109,14 +128,22 @@ void GameRow(string scene, string figure, IEnumerable<double> ofGame) =>
 
 Figures? Measure(string dll, string sceneOption, string scene)
 {
+    var stdout = Capture(dll, [sceneOption, scene, .. common]);
+    var figures = stdout is null ? null : Figures.Parse(stdout);
+    if (stdout is not null && figures is null) Console.Error.WriteLine($"{Path.GetFileName(dll)} {sceneOption} {scene} gave no figures:\n{stdout}");
+    return figures;
+}
+
+// The program's standard output, or null (with what it said) when it failed.
+string? Capture(string dll, string[] arguments)
+{
     var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-    foreach (var a in (string[])[dll, sceneOption, scene, .. common]) psi.ArgumentList.Add(a);
+    foreach (var a in (string[])[dll, .. arguments]) psi.ArgumentList.Add(a);
     using var p = Process.Start(psi) ?? throw new InvalidOperationException("dotnet could not be started.");
     var stderr = p.StandardError.ReadToEndAsync();
     var stdout = p.StandardOutput.ReadToEnd();
     p.WaitForExit();
-    var figures = p.ExitCode == 0 ? Figures.Parse(stdout) : null;
-    if (figures is null)
-        Console.Error.WriteLine($"{Path.GetFileName(dll)} {sceneOption} {scene} gave no figures (exit code {p.ExitCode}):\n{stdout}\n{stderr.GetAwaiter().GetResult()}");
-    return figures;
+    if (p.ExitCode == 0) return stdout;
+    Console.Error.WriteLine($"{Path.GetFileName(dll)} {string.Join(' ', arguments)} failed (exit code {p.ExitCode}):\n{stdout}\n{stderr.GetAwaiter().GetResult()}");
+    return null;
 }

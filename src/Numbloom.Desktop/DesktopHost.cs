@@ -39,8 +39,9 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
 
             var face = FontSetup.Finish(font);
             var renderer = new RaylibRenderer(face);
+            var meter = options.Coverage ? new CoverageMeter(renderer, face, new CoverageTally("game", options.BenchScene!)) : null;
             // The bench times the backend's calls apart from the engine's own drawing work.
-            var timed = options.BenchScene is null ? null : new TimedRenderer(renderer);
+            var timed = options.BenchScene is null ? null : new TimedRenderer(meter ?? (IRenderer)renderer);
             using var audio = new RaylibAudioDevice();
             int code;
             var world = new World(new WorldOptions
@@ -48,7 +49,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
                 DataFolder = dataFolder,
                 AssetsFolder = assets,
                 Random = options.Seed is { } seed ? new SeededRandom(seed) : null,
-                Renderer = timed ?? (IRenderer)renderer,
+                Renderer = timed ?? meter ?? (IRenderer)renderer,
                 ScreenReader = renderer,
                 Audio = audio,
                 Platform = new DesktopPlatform(dataFolder),
@@ -60,7 +61,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
                 world.LoadSceneNow(GameBoot.FirstScene(options.SoloPage));
                 // Phones report a resume right after launch, and the game expects to swallow that first one.
                 world.NotifyPause(false);
-                code = Loop(world, renderer, timed, window, fps);
+                code = Loop(world, renderer, meter, timed, window, fps);
                 window.Save();
                 world.Quit();
             }
@@ -102,7 +103,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
         return false;
     }
 
-    private int Loop(World world, RaylibRenderer renderer, TimedRenderer? timed, WindowState window, int fps)
+    private int Loop(World world, RaylibRenderer renderer, CoverageMeter? meter, TimedRenderer? timed, WindowState window, int fps)
     {
         var frameTime = new HostFrameTime();
         var fullscreenKeyHeld = false;
@@ -175,9 +176,11 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
 
             Raylib.BeginDrawing();
             renderer.BeginHostFrame(width, height);
+            meter?.BeginHostFrame(width, height);
             world.Step(dt);
             phases?.StepDone();
             renderer.EndFrame();
+            meter?.FrameEnd(figures is { Measuring: true });
             elapsed += dt;
             frame++;
 
@@ -208,6 +211,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
             figures.FrameDrawn(FirstPageShown() is not null);
             if (!figures.Done) continue;
             Console.Out.WriteLine(figures.Report(phases!.Report()));
+            if (meter is not null) Console.Out.WriteLine(meter.Report());
             return Program.ExitOk;
         }
 

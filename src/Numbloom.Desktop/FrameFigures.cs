@@ -30,6 +30,9 @@ internal sealed class FrameFigures(string program, string scene, int frames, int
     /// <summary>Every measured frame has been drawn.</summary>
     public bool Done => _measured == frames;
 
+    /// <summary>The frame being drawn is one of the measured ones.</summary>
+    public bool Measuring => _measured >= 0 && !Done;
+
     /// <summary>The frame being drawn is the last one measured.</summary>
     public bool LastFrame => _measured == frames - 1;
 
@@ -62,9 +65,6 @@ internal sealed class FrameFigures(string program, string scene, int frames, int
         _main = ThreadCpuClock.Now() - _mainStart;
         _wall = Stopwatch.GetElapsedTime(_wallStart);
     }
-
-    /// <summary>Whether the frame being drawn is one of the measured ones.</summary>
-    public bool Measuring => _measured >= 0 && !Done;
 
     /// <summary>One line the bench runner reads: the figures as key=value pairs, then <paramref name="extra"/> ones.</summary>
     public string Report(string extra = "") => string.Create(CultureInfo.InvariantCulture,

@@ -37,6 +37,7 @@ internal sealed class HostOptions
                                    the main thread's CPU time per frame and its split into update, draw, renderer.
                                    With --screenshot, the last measured frame is saved.
           --frames N               Frames the bench measures (default 600), after --warmup N frames (default 120).
+          --coverage               With --bench: also print the render pixels the measured frames cover, by source.
           --verbose                Show the information lines on the console too (they always go to the log file).
           -h, --help               Show this text and exit.
 
@@ -86,6 +87,9 @@ internal sealed class HostOptions
 
     public int BenchFrames { get; private set; } = WindowBench.DefaultFrames;
     public int BenchWarmupFrames { get; private set; } = WindowBench.DefaultWarmupFrames;
+
+    /// <summary>The bench also counts the pixels each graphic covers.</summary>
+    public bool Coverage { get; private set; }
 
     /// <summary>--size was given: it wins over the size the window was left at.</summary>
     public bool SizeGiven { get; private set; }
@@ -152,6 +156,9 @@ internal sealed class HostOptions
                     if (!WindowBench.Scenes.Contains(o.BenchScene))
                         throw new UsageException($"--bench: no scene named '{o.BenchScene}'. Scenes: {string.Join(", ", WindowBench.Scenes)}.");
                     break;
+                case "--coverage":
+                    o.Coverage = true;
+                    break;
                 case "--frames":
                     o.BenchFrames = Count(arg, Value(args, ref i), min: 1);
                     break;
@@ -168,6 +175,10 @@ internal sealed class HostOptions
             if (o.ScriptFile is not null || o.SoloPage is not null)
                 throw new UsageException("--bench drives the game itself: it takes no --script or --page.");
             o.Seed ??= WindowBench.DefaultSeed;
+        }
+        else if (o.Coverage)
+        {
+            throw new UsageException("--coverage counts a bench's frames: it needs --bench.");
         }
 
         return o;

@@ -157,6 +157,10 @@ public class Text : Graphic
         var plain = PlainText;
         var baseColor = DrawColor;
         var outline = OutlineWidth > 0f ? OutlineColor * StateTint : Color.clear;
+        // An opaque outline in the fill's own colour, a pixel and a half wide or more, already paints every pixel
+        // the fill would (the glyphs' insides included): the fill would only cost its pixels again.
+        var fillHidden = outline.a * ctx.Alpha >= 1f && baseColor == outline && OutlineWidth * scale >= 1.5f
+            && !(supportRichText && _rich.Runs.Count > 0);
 
         for (var li = 0; li < _layout.Lines.Count; li++)
         {
@@ -174,7 +178,7 @@ public class Text : Graphic
                 ctx.Renderer.DrawTextOutline(f, plain.AsSpan(start, length), Vector2.Transform(new Vector2(x, y), toScreen), pixelSize, rotation,
                     OutlineWidth * scale, c, gameObject.name);
             }
-            DrawLine(ctx, f, plain, start, length, new Vector2(x, y), toScreen, pixelSize, rotation, baseColor);
+            if (!fillHidden) DrawLine(ctx, f, plain, start, length, new Vector2(x, y), toScreen, pixelSize, rotation, baseColor);
         }
     }
 

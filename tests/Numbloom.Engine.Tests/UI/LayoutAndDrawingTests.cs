@@ -76,6 +76,30 @@ public class LayoutAndDrawingTests
         Assert.Equal(draws[1].Bounds.xMin - 3f * pixelsPerUnit, draws[0].Bounds.xMin, 3);
     }
 
+    [Theory]
+    // An opaque outline of the fill's colour hides the fill; another colour, a see-through one or a hairline does not.
+    [InlineData(1f, 1f, 3f, false)]
+    [InlineData(1f, 0.5f, 3f, true)]
+    [InlineData(0.5f, 1f, 3f, true)]
+    [InlineData(1f, 1f, 0.5f, true)]
+    public void A_fill_under_an_opaque_outline_of_its_own_colour_is_not_drawn(float outlineAlpha, float outlineGreen, float width, bool fillDrawn)
+    {
+        using var ui = new UiFixture();
+        var go = GameObject.CreateUI("Shade", ui.Root.transform);
+        go.rectTransform!.sizeDelta = new Vector2(400, 100);
+        var text = go.AddComponent<Text>();
+        text.text = "12";
+        text.fontSize = 60;
+        text.color = Color.red with { a = outlineAlpha };
+        text.OutlineColor = new Color(1f, 1f - outlineGreen, 0f, outlineAlpha);
+        // The fixture's canvas has one unit a screen pixel.
+        text.OutlineWidth = width;
+        ui.Host.Step();
+
+        var kinds = ui.Host.Renderer.Commands.Where(c => c.Source == "Shade").Select(c => c.Kind).ToList();
+        Assert.Equal(fillDrawn ? [DrawKind.TextOutline, DrawKind.Text] : [DrawKind.TextOutline], kinds);
+    }
+
     [Fact]
     public void Group_alpha_multiplies_down_the_tree_and_zero_alpha_draws_nothing()
     {

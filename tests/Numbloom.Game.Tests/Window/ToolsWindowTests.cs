@@ -60,7 +60,8 @@ public sealed class ToolsWindowTests
         var shots = new[] { before, armed, strike, after }.Select(PngImage.Load).ToArray();
         foreach (var shot in shots)
             Assert.True(shot.DistinctColours() > 64, $"A screenshot looks blank ({shot.DistinctColours()} colours).");
-        var cell = Screen(layout.Cell);
+        // The block's own face: around it the board's ground shows through its soft edge, and dims with the page.
+        var cell = Screen(new Rect(layout.Cell.x + 8f, layout.Cell.y + 8f, layout.Cell.width - 16f, layout.Cell.height - 16f));
         var dimmed = Screen(layout.Rainbow);
         var tool = Screen(layout.Hammer);
         // Armed: the page (the rainbow button among it) dims, while the lifted board and hammer button stay as they were.

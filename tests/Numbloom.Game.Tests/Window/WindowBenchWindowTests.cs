@@ -55,7 +55,27 @@ public sealed partial class WindowBenchWindowTests
         Assert.True(image.DistinctColours() > 64, $"The reference's last frame looks blank ({image.DistinctColours()} colours).");
     }
 
+    [SkippableFact]
+    public void With_coverage_both_sides_count_the_pixels_their_draws_cover_by_source()
+    {
+        DesktopProgram.RequireDisplay();
+        using var program = new DesktopProgram();
+
+        var game = program.Run(["--bench", "home", "--frames", "5", "--warmup", "2", "--coverage"]);
+        var (code, reference) = RunReference(["--scene", "home", "--frames", "5", "--warmup", "2", "--coverage"]);
+
+        Assert.True(game.ExitCode == 0, game.Output);
+        Assert.True(code == 0, reference);
+        var ofGame = Coverage(game.StandardOutput, "game");
+        var ofReference = Coverage(reference, "reference");
+        // The grounds fill the window once, exactly: draws are clipped to it.
+        Assert.InRange(ofGame["Static_Image_Bg"], 1.0, 1.1);
+        Assert.Equal(1.0, ofReference["background"], 3);
+        Assert.True(ofGame["total"] > ofGame["Static_Image_Bg"] && ofReference["total"] > ofReference["background"]);
+    }
+
     [Theory]
+    [InlineData("--coverage", "it needs --bench")]
     [InlineData("--bench nowhere", "no scene named 'nowhere'")]
     [InlineData("--bench play --page UIGameRun", "takes no --script or --page")]
     [InlineData("--bench play --frames 0", "--frames needs a whole number of at least 1")]
@@ -77,6 +97,17 @@ public sealed partial class WindowBenchWindowTests
         Assert.Equal((programName, scene, "5"), (match.Groups["program"].Value, match.Groups["scene"].Value, match.Groups["frames"].Value));
         foreach (var figure in new[] { "cpu", "fps", "first", "main" })
             Assert.True(double.Parse(match.Groups[figure].Value, CultureInfo.InvariantCulture) > 0, $"{figure} is not positive in: {match.Value}");
+    }
+
+    /// <summary>The coverage lines' shares of the window by source, and the "total".</summary>
+    private static Dictionary<string, double> Coverage(string output, string programName)
+    {
+        var head = CoverageLine().Match(output);
+        Assert.True(head.Success && head.Groups["program"].Value == programName, "No coverage line in:\n" + output);
+        var shares = new Dictionary<string, double> { ["total"] = double.Parse(head.Groups["total"].Value, CultureInfo.InvariantCulture) };
+        foreach (Match m in CoverageSource().Matches(output))
+            shares.TryAdd(m.Groups["source"].Value.Trim(), double.Parse(m.Groups["share"].Value, CultureInfo.InvariantCulture));
+        return shares;
     }
 
     private static (int Code, string Output) RunReference(IEnumerable<string> args)
@@ -103,4 +134,10 @@ public sealed partial class WindowBenchWindowTests
 
     [GeneratedRegex(@"window-bench program=(?<program>\S+) scene=(?<scene>\S+) frames=(?<frames>\d+) cpu-ms-per-frame=(?<cpu>[\d.]+) fps=(?<fps>[\d.]+) first-frame-ms=(?<first>[\d.]+) main-ms-per-frame=(?<main>[\d.]+)")]
     private static partial Regex FiguresLine();
+
+    [GeneratedRegex(@"coverage program=(?<program>\S+) scene=\S+ frames=\d+ window-px=\d+ total-windows=(?<total>[\d.]+)")]
+    private static partial Regex CoverageLine();
+
+    [GeneratedRegex(@"^coverage +(?<share>[\d.]+) +(?<source>.+)$", RegexOptions.Multiline)]
+    private static partial Regex CoverageSource();
 }

@@ -24,12 +24,31 @@ internal static class BoardSprites
     private static readonly Lazy<Sprite> _minusTwo = new(() =>
         PaintTile("board-tile-minus2", Color.Hex("#3B2D78"), Color.Hex("#1B143D"), Color.Hex("#C49BFF")));
 
+    private static readonly Lazy<Sprite> _ground = new(PaintGround);
     private static readonly Lazy<Sprite> _sparkle = new(DrawSparkle);
     private static readonly Lazy<Sprite> _badge = new(DrawBadge);
     private static readonly Lazy<Sprite> _burst = new(DrawBurst);
 
     /// <summary>Paints the board's pictures on the thread pool, so that the board finds them ready.</summary>
-    public static void PaintInBackground() => Warm.InBackground([_tile, _minusOne, _minusTwo, _sparkle, _badge, _burst]);
+    /// <remarks>The ground last: only the play page shows it, and it is the largest.</remarks>
+    public static void PaintInBackground() => Warm.InBackground([_tile, _minusOne, _minusTwo, _sparkle, _badge, _burst, _ground]);
+
+    /// <summary>Lines (and columns) of the board, and the pitch of its cells in layout units.</summary>
+    public const int Lines = 5;
+    public const float Cell = 238f;
+
+    /// <summary>The gap between neighbouring empty cells, and the margin of the ground around them, in layout units.</summary>
+    public const float CellGap = 14f;
+    public const float GroundMargin = 12f;
+
+    /// <summary>Side of the ground, in layout units.</summary>
+    public const float GroundSide = Cell * Lines + 2f * GroundMargin;
+
+    /// <summary>
+    /// The board's dark ground with its empty cells in one picture, rather than a panel with 25 faint panels
+    /// on it, each a quad of its own the blocks hide almost all the time.
+    /// </summary>
+    public static Sprite Ground => _ground.Value;
 
     /// <summary>The white tile of every coloured look.</summary>
     public static Sprite Tile => _tile.Value;
@@ -68,6 +87,27 @@ internal static class BoardSprites
         var side = MathF.Ceiling((Radius + 2f) * pixelsPerUnit);
         var bottom = MathF.Ceiling((Radius + Lip + 2f) * pixelsPerUnit);
         return new Sprite(sprite.texture, name, new Vector4(side, bottom, side, side));
+    }
+
+    private static Sprite PaintGround()
+    {
+        // About a texel a layout unit where the board is drawn largest.
+        const int size = 912;
+        const float unitsPerDesign = GroundSide / (2f * IconPainter.Extent);
+        const float half = (Cell - CellGap) / 2f / unitsPerDesign;
+        const float cellRadius = 34f / unitsPerDesign;
+        static float NearestCell(Vector2 p)
+        {
+            // The cells do not overlap, so the one whose middle is nearest gives the distance.
+            var pitch = Cell / unitsPerDesign;
+            var c = new Vector2(Math.Clamp(MathF.Round(p.X / pitch), -2f, 2f), Math.Clamp(MathF.Round(p.Y / pitch), -2f, 2f)) * pitch;
+            return Sdf.Box(p, c, new Vector2(half), cellRadius);
+        }
+
+        return new IconPainter(size)
+            .Fill(p => Sdf.Box(p, Vector2.Zero, new Vector2(IconPainter.Extent), 48f / unitsPerDesign), Color.Hex("#121A45"))
+            .Fill(NearestCell, Palette.White.WithAlpha(0.065f))
+            .ToSprite("board-ground");
     }
 
     private static Sprite DrawSparkle()

@@ -24,7 +24,7 @@ internal static class CardTemplate
     private static GameObject Build()
     {
         var root = UiKit.Node("Card", null, Vector2.Zero, new Vector2(CardSize));
-        root.AddComponent<Image>();
+        root.AddComponent<TapTarget>();
         root.AddComponent<CanvasGroup>();
 
         var animator = BoardAnimations.Animator(root);

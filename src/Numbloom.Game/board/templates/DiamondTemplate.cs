@@ -14,7 +14,7 @@ internal static class DiamondTemplate
     {
         var root = UiKit.Node("Diamond", null, Vector2.Zero, new Vector2(120f));
         var glow = UiKit.Node("Static_Image_Glow", root, Vector2.Zero, new Vector2(220f));
-        var light = glow.AddComponent<Image>();
+        var light = glow.AddComponent<GlowImage>();
         light.sprite = KitSprites.Glow;
         light.color = Color.Hex("#6EDBFF").WithAlpha(0.55f);
         light.raycastTarget = false;

@@ -12,7 +12,7 @@ internal static class HammerTemplate
     {
         var root = UiKit.Node("Hammer", null, Vector2.Zero, new Vector2(260f));
         var glow = UiKit.Node("Static_Image_Glow", root, Vector2.Zero, new Vector2(360f));
-        var light = glow.AddComponent<Image>();
+        var light = glow.AddComponent<GlowImage>();
         light.sprite = KitSprites.Glow;
         light.color = Palette.Gold.WithAlpha(0.35f);
         light.raycastTarget = false;

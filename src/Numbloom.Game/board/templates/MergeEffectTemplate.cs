@@ -16,7 +16,7 @@ internal static class MergeEffectTemplate
     private static GameObject Build()
     {
         var root = UiKit.Node("MergeEffect", null, Vector2.Zero, new Vector2(MergeItemTemplate.TileSize));
-        root.AddComponent<Image>().raycastTarget = false;
+        root.AddComponent<TapTarget>().raycastTarget = false;
         root.AddComponent<CanvasGroup>().blocksRaycasts = false;
         var ring = UiKit.Node("Static_Image_Ring", root, Vector2.Zero, new Vector2(MergeItemTemplate.TileSize * 1.3f));
         var image = ring.AddComponent<Image>();

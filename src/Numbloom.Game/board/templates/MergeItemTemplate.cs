@@ -28,7 +28,7 @@ internal static class MergeItemTemplate
     {
         var root = UiKit.Node("MergeItem", null, Vector2.Zero, new Vector2(TileSize));
         // The hit target of taps and card drops; the look draws itself.
-        root.AddComponent<Image>().color = Color.clear;
+        root.AddComponent<TapTarget>().color = Color.clear;
         root.AddComponent<CanvasGroup>();
         var button = root.AddComponent<Button>();
         button.PressedScale = 1f;
@@ -53,7 +53,7 @@ internal static class MergeItemTemplate
     {
         var ring = UiKit.Frame("HighLight", root, Vector2.Zero, MergeItemCtrl.size, Palette.White.WithAlpha(0.92f), 44f);
         var glow = UiKit.Node("Static_Image_Glow", ring, Vector2.Zero, new Vector2(TileSize * 1.05f));
-        var image = glow.AddComponent<Image>();
+        var image = glow.AddComponent<GlowImage>();
         image.sprite = KitSprites.Glow;
         image.color = Palette.White.WithAlpha(0.22f);
         image.raycastTarget = false;

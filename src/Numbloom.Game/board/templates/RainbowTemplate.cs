@@ -12,7 +12,7 @@ internal static class RainbowTemplate
     {
         var root = UiKit.Node("Rainbow", null, Vector2.Zero, new Vector2(760f));
         var glow = UiKit.Node("Static_Image_Glow", root, Vector2.Zero, new Vector2(1100f));
-        var light = glow.AddComponent<Image>();
+        var light = glow.AddComponent<GlowImage>();
         light.sprite = KitSprites.Glow;
         light.color = Palette.White.WithAlpha(0.3f);
         light.raycastTarget = false;

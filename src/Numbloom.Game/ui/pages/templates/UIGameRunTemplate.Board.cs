@@ -11,8 +11,13 @@ internal static partial class UIGameRunTemplate
     /// <summary>The card frame, from the screen's centre: the front card (slot 0, double size) sits 46 above it.</summary>
     private static readonly Vector2 HandCentre = new(0f, -778f);
 
-    private const int Lines = 5;
-    private const float Cell = 238f;
+    /// <summary>The front card's slot, from the screen's centre, and the diameter of the light behind it.</summary>
+    private static readonly Vector2 FrontSlotCentre = HandCentre + new Vector2(0f, 46f);
+
+    private const float FrontSlotLight = 600f;
+
+    private const int Lines = BoardSprites.Lines;
+    private const float Cell = BoardSprites.Cell;
 
     /// <summary>The board with its empty cells, the hand's tray and front slot, and the frames the page fills.</summary>
     private static void BuildCenter(GameObject root)
@@ -21,19 +26,16 @@ internal static partial class UIGameRunTemplate
 
         var side = Cell * Lines;
         var board = UiKit.Panel("Static_Image_Board", center, BoardCentre, new Vector2(side + 54f), Color.Hex("#2E3E8C"));
-        board.GetComponent<PanelImage>()!.SetCornerRadius(64f);
+        var boardFace = board.GetComponent<PanelImage>()!;
+        boardFace.SetCornerRadius(64f);
+        // The inner panel, opaque and only a rim smaller, hides the board's middle.
+        boardFace.coveredMiddle = true;
         Decor(board);
-        var inner = UiKit.Panel("Static_Image_BoardInner", board, Vector2.Zero, new Vector2(side + 24f), Color.Hex("#121A45"), shadow: false);
-        inner.GetComponent<PanelImage>()!.SetCornerRadius(48f);
+        // The dark ground with its empty cells painted on.
+        var inner = UiKit.Node("Static_Image_BoardInner", board, Vector2.Zero, new Vector2(BoardSprites.GroundSide));
+        var ground = inner.AddComponent<Image>();
+        ground.sprite = BoardSprites.Ground;
         Decor(inner);
-        for (var c = 0; c < Lines; c++)
-        for (var l = 0; l < Lines; l++)
-        {
-            var pos = new Vector2((c - 2) * Cell, (l - 2) * Cell);
-            var cell = UiKit.Panel($"Static_Cell_{c}{l}", inner, pos, new Vector2(Cell - 14f), Palette.White.WithAlpha(0.065f), shadow: false);
-            cell.GetComponent<PanelImage>()!.SetCornerRadius(34f);
-            Decor(cell);
-        }
 
         // Blocks live here; new ones wait stacked above the frame, so the frame clips them until they fall in.
         var frame = UiKit.Node("MergeFrame", center, BoardCentre, new Vector2(side));
@@ -43,9 +45,7 @@ internal static partial class UIGameRunTemplate
             Palette.White.WithAlpha(0.07f), shadow: false);
         tray.GetComponent<PanelImage>()!.SetCornerRadius(44f);
         Decor(tray);
-        var front = HandCentre + new Vector2(0f, 46f);
-        RunAndEndParts.Halo("Static_Glow_FrontSlot", center, front, 600f, Palette.Gold.WithAlpha(0.14f));
-        var slot = UiKit.Panel("Static_Image_FrontSlot", center, front, new Vector2(424f), Palette.White.WithAlpha(0.08f), shadow: false);
+        var slot = UiKit.Panel("Static_Image_FrontSlot", center, FrontSlotCentre, new Vector2(424f), Palette.White.WithAlpha(0.08f), shadow: false);
         slot.GetComponent<PanelImage>()!.SetCornerRadius(64f);
         Decor(slot);
 

@@ -15,11 +15,12 @@ internal static partial class UIGameRunTemplate
     private static GameObject Build()
     {
         var root = UiKit.PageRoot("UIGameRun");
-        // The page keeps its ground on its own root image.
-        var background = root.AddComponent<Image>();
-        background.sprite = KitSprites.NightGradient;
-        UiKit.Glow("Static_Glow_Top", root, new Vector2(0.18f, 0.9f), 1500f, Palette.Blue.WithAlpha(0.16f));
-        UiKit.Glow("Static_Glow_Bottom", root, new Vector2(0.85f, 0.1f), 1300f, Color.Hex("#9B5CFF").WithAlpha(0.12f));
+        // The page keeps its ground, lights included, on its own root image; the front card's light too,
+        // which reaches no higher than the board's lower rim.
+        NightSky.Add(root.AddComponent<Image>(), UIManager.ReferenceResolution,
+            new NightSky.Light(new Vector2(0.18f, 0.9f), 1500f, Palette.Blue.WithAlpha(0.16f)),
+            new NightSky.Light(new Vector2(0.85f, 0.1f), 1300f, Color.Hex("#9B5CFF").WithAlpha(0.12f)),
+            new NightSky.Light(new Vector2(0.5f), FrontSlotLight, Palette.Gold.WithAlpha(0.14f), FrontSlotCentre));
 
         BuildUp(root);
         BuildUpRight(root);

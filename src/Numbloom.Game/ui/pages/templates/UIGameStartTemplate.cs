@@ -6,17 +6,23 @@ namespace Numbloom.Game;
 /// <summary>The home page: best score and biggest block up top, the title, play and the small buttons below.</summary>
 internal static class UIGameStartTemplate
 {
+    /// <summary>Where the logo sits, from the screen's centre.</summary>
+    private static readonly Vector2 LogoCentre = new(0, -60);
+
     public static Template Create() => new(nameof(UIGameStart), Build);
 
     private static GameObject Build()
     {
         var root = UiKit.PageRoot(nameof(UIGameStart));
-        UiKit.NightBackground("Static_Image_Bg", root);
+        // The logo's light lies on the ground too, under the logo's middle.
+        UiKit.NightBackground("Static_Image_Bg", root, new NightSky.Light(new Vector2(0.5f), 1100, Palette.Blue.WithAlpha(0.22f), LogoCentre));
         BubbleLayer.Add(root);
 
-        // The page pictures the screen band under this once it is up; clear until then.
+        // The page pictures the screen band under this once it is up; clear until then. The group at zero
+        // keeps the clear picture from sending its quad every frame; it still takes the taps it took.
         var photo = UiKit.Node("Photo", root, new Vector2(0, 120), new Vector2(1300, 1300));
         photo.AddComponent<RawImage>().color = Color.white.WithAlpha(0f);
+        photo.AddComponent<CanvasGroup>().alpha = 0f;
 
         BuildTop(root);
         BuildTopLeft(root);
@@ -79,8 +85,7 @@ internal static class UIGameStartTemplate
 
     private static void BuildLogo(GameObject root)
     {
-        var logo = UiKit.Node("Static_Logo", root, new Vector2(0, -60), new Vector2(1100, 520));
-        UiKit.Glow("Static_Image_Glow", logo, new Vector2(0.5f, 0.5f), 1100, Palette.Blue.WithAlpha(0.22f));
+        var logo = UiKit.Node("Static_Logo", root, LogoCentre, new Vector2(1100, 520));
         int[] numbers = [1, 2, 3, 4, 5];
         for (var i = 0; i < numbers.Length; i++)
         {

@@ -74,14 +74,16 @@ public static partial class UiKit
         return go;
     }
 
-    /// <summary>The night-sky ground of a full page: a soft vertical gradient with two faint lights.</summary>
-    public static GameObject NightBackground(string name, GameObject parent)
+    /// <summary>The night-sky ground of a full page: a soft vertical gradient with two faint lights, and any <paramref name="more"/> over them.</summary>
+    public static GameObject NightBackground(string name, GameObject parent, params NightSky.Light[] more)
     {
         var go = Stretch(name, parent);
-        var image = go.AddComponent<Image>();
-        image.sprite = KitSprites.NightGradient;
-        Glow("Glow_Top", go, new Vector2(0.15f, 0.92f), 1500, Palette.Blue.WithAlpha(0.18f));
-        Glow("Glow_Bottom", go, new Vector2(0.9f, 0.12f), 1300, Color.Hex("#9B5CFF").WithAlpha(0.13f));
+        NightSky.Add(go.AddComponent<Image>(), UIManager.ReferenceResolution,
+        [
+            new NightSky.Light(new Vector2(0.15f, 0.92f), 1500, Palette.Blue.WithAlpha(0.18f)),
+            new NightSky.Light(new Vector2(0.9f, 0.12f), 1300, Color.Hex("#9B5CFF").WithAlpha(0.13f)),
+            .. more,
+        ]);
         return go;
     }
 
@@ -92,7 +94,7 @@ public static partial class UiKit
         var rt = go.rectTransform!;
         rt.anchorMin = anchor;
         rt.anchorMax = anchor;
-        var image = go.AddComponent<Image>();
+        var image = go.AddComponent<GlowImage>();
         image.sprite = KitSprites.Glow;
         image.color = color;
         image.raycastTarget = false;
