@@ -7,10 +7,10 @@ using Texture2D = Numbloom.Engine.Texture2D;
 namespace Numbloom.Desktop;
 
 /// <summary>
-/// The GPU side of an engine texture, kept in its backend slot: its top level alone with bilinear filtering,
-/// for quads that draw it at its size or larger, and, made the first time a quad draws it smaller, a copy
-/// with its whole mipmap chain and trilinear filtering. Both give the same pixels where the texture is not
-/// minified, and the software rasteriser samples the first far more cheaply. Main thread only.
+/// The GPU side of an engine texture, kept in its backend slot: its top level with bilinear filtering, for
+/// quads that draw it at its size or larger, and, each made the first time a quad draws it that much smaller,
+/// shrunk copies, also bilinear (<see cref="ShrunkCopies"/>). The software rasteriser samples a texture
+/// without mipmaps several times more cheaply than one with them. Main thread only.
 /// </summary>
 internal sealed unsafe class GpuTexture
 {
@@ -18,14 +18,14 @@ internal sealed unsafe class GpuTexture
     private static readonly ConcurrentQueue<uint> Released = new();
 
     private uint _top;
-    private uint _mipped;
+    private uint[]? _shrunk;
     private UniformRegions? _uniform;
-    private bool _mipFailed;
+    private bool _shrinkFailed;
     private int _version;
     private bool _smooth;
 
-    /// <summary>Whether quads that draw it smaller should use <see cref="Mipped"/>: smooth and more than a texel.</summary>
-    public bool Mipmappable { get; private set; }
+    /// <summary>Whether quads that draw it smaller should use <see cref="Shrunk"/>: smooth and more than a texel.</summary>
+    public bool Shrinkable { get; private set; }
 
     /// <summary>The texture's GPU side, uploaded again first if the engine texture changed; null when it cannot be uploaded.</summary>
     public static GpuTexture? Of(Texture2D texture)
@@ -56,22 +56,32 @@ internal sealed unsafe class GpuTexture
     /// <summary>The top level, filtered as the engine texture asks.</summary>
     public uint Top => _top;
 
-    /// <summary>The copy with mipmaps, made on first use; the top level when it cannot be made.</summary>
-    public uint Mipped(Texture2D texture)
+    /// <summary>
+    /// The copy to draw with bilinear filtering where a quad spans <paramref name="scale"/> texels a pixel: the
+    /// shrunk copy of that scale's step, made on first use; the top level when it cannot be made.
+    /// </summary>
+    public uint Shrunk(Texture2D texture, float scale)
     {
-        if (_mipped != 0 || _mipFailed) return _mipped != 0 ? _mipped : _top;
+        _shrunk ??= new uint[ShrunkCopies.StepFor(Math.Max(texture.width, texture.height)) + 1];
+        var step = Math.Min(ShrunkCopies.StepFor(scale), _shrunk.Length - 1);
+        if (step == 0) return _top;
+        if (_shrunk[step] != 0) return _shrunk[step];
+        if (_shrinkFailed) return _top;
 
-        var chain = MipChain.Build(texture.Pixels, texture.width, texture.height, out var levels);
-        fixed (Color32* data = chain) _mipped = Rlgl.LoadTexture(data, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, levels);
-        if (_mipped == 0)
+        var w = ShrunkCopies.Side(texture.width, step);
+        var h = ShrunkCopies.Side(texture.height, step);
+        var pixels = ShrunkCopies.Shrink(texture.Pixels, texture.width, texture.height, w, h);
+        uint id;
+        fixed (Color32* data = pixels) id = Rlgl.LoadTexture(data, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0)
         {
-            _mipFailed = true;
-            Log.Warning($"Texture {texture.name} ({texture.width}x{texture.height}) could not be uploaded with mipmaps; it is drawn without them.");
+            _shrinkFailed = true;
+            Log.Warning($"A smaller copy of texture {texture.name} ({texture.width}x{texture.height}) could not be uploaded; it is drawn from its top level.");
             return _top;
         }
 
-        Parameters(_mipped, Rlgl.TEXTURE_FILTER_MIP_LINEAR, Rlgl.TEXTURE_FILTER_LINEAR);
-        return _mipped;
+        Parameters(id, Rlgl.TEXTURE_FILTER_LINEAR, Rlgl.TEXTURE_FILTER_LINEAR);
+        return _shrunk[step] = id;
     }
 
     /// <summary>The one colour the texture has wherever its top level is read for the box <paramref name="uvMin"/> to <paramref name="uvMax"/>, if it has one.</summary>
@@ -85,7 +95,7 @@ internal sealed unsafe class GpuTexture
     {
         _version = texture.Version;
         _smooth = texture.Smooth;
-        Mipmappable = texture.Smooth && (texture.width > 1 || texture.height > 1);
+        Shrinkable = texture.Smooth && (texture.width > 1 || texture.height > 1);
         fixed (Color32* data = texture.Pixels) _top = Rlgl.LoadTexture(data, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (_top == 0)
         {
@@ -100,9 +110,10 @@ internal sealed unsafe class GpuTexture
     private void Unload()
     {
         if (_top != 0) Rlgl.UnloadTexture(_top);
-        if (_mipped != 0) Rlgl.UnloadTexture(_mipped);
-        _top = _mipped = 0;
-        _mipFailed = false;
+        foreach (var id in _shrunk ?? []) if (id != 0) Rlgl.UnloadTexture(id);
+        _top = 0;
+        _shrunk = null;
+        _shrinkFailed = false;
         _uniform = null;
     }
 
@@ -117,6 +128,6 @@ internal sealed unsafe class GpuTexture
     ~GpuTexture()
     {
         if (_top != 0) Released.Enqueue(_top);
-        if (_mipped != 0) Released.Enqueue(_mipped);
+        foreach (var id in _shrunk ?? []) if (id != 0) Released.Enqueue(id);
     }
 }

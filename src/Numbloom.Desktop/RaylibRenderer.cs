@@ -21,13 +21,13 @@ namespace Numbloom.Desktop;
 /// Face culling is off, so mirrored images (negative scale) draw too.
 /// The software rasteriser's cost is per pixel, so each pixel is made as cheap as the picture allows:
 /// Raylib's own shader for all but outline glyphs (a change of shader flushes the batch, so consecutive
-/// outlines share one), bilinear filtering of a texture's top level wherever a quad does not draw it
-/// smaller (trilinear from its mipmaps where it does), a one-texel texture where all a quad reads is one
+/// outlines share one), bilinear filtering only, of a texture's top level wherever a quad does not draw it
+/// smaller and of a shrunk copy where it does (never mipmaps), a one-texel texture where all a quad reads is one
 /// colour, nothing sent that is transparent or clipped away, and one clear a frame.
 /// </remarks>
 internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, IScreenReader
 {
-    // Above this many texels a pixel a quad reads the mipmaps; below it, both filterings give the same pixels.
+    // Above this many texels a pixel a quad reads a shrunk copy; below it, the top level is read one texel a pixel or fewer.
     private const float MagnifiedScale = 1.001f;
 
     private static readonly Color32 HostClear = new(0, 0, 0, 255);
@@ -94,7 +94,7 @@ internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, I
             if (Hidden(va, vb, vc, vd, visible)) continue;
 
             var id = gpu is null ? Rlgl.GetTextureIdDefault()
-                : gpu.Mipmappable && Scale(va, vb, vc, vd, texture) > MagnifiedScale ? gpu.Mipped(texture)
+                : gpu.Shrinkable && Scale(va, vb, vc, vd, texture) is var scale and > MagnifiedScale ? gpu.Shrunk(texture, scale)
                 : Solid(gpu, texture, va, vb, vc, vd) is var solid and not 0 ? solid
                 : gpu.Top;
             if (id != bound)
