@@ -21,9 +21,9 @@ namespace Numbloom.Desktop;
 /// Face culling is off, so mirrored images (negative scale) draw too.
 /// The software rasteriser's cost is per pixel, so each pixel is made as cheap as the picture allows:
 /// Raylib's own shader for all but outline glyphs (a change of shader flushes the batch, so consecutive
-/// outlines share one), bilinear filtering only, of a texture's top level wherever a quad does not draw it
-/// smaller and of a shrunk copy where it does (never mipmaps), a one-texel texture where all a quad reads is one
-/// colour, nothing sent that is transparent or clipped away, and one clear a frame.
+/// outlines share one), bilinear filtering of a texture's top level wherever a quad does not draw it smaller
+/// and of a shrunk copy where it does (only the glyph atlas keeps mipmaps), a one-texel texture where all a
+/// quad reads is one colour, nothing sent that is transparent or clipped away, and one clear a frame.
 /// </remarks>
 internal sealed unsafe class RaylibRenderer(FontFace defaultFace) : IRenderer, IScreenReader
 {
