@@ -199,8 +199,13 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
                 exit = SaveScreenshot(renderer, options.ScreenshotPath!) ? Program.ExitOk : Program.ExitFailure;
 
             Raylib.EndDrawing();
-            // The start-up's allocations are done once the first frame is out.
-            if (frame == 1) StartupGc.End();
+            // The start-up's allocations are done once the first frame is out; the sounds are made from then on.
+            if (frame == 1)
+            {
+                StartupGc.End();
+                StartupWarmUp.FirstFrameShown();
+            }
+
             if (exit is { } code) return code;
             if (options.ExitAfterFirstFrame && FirstPageShown() is { } page)
             {

@@ -12,7 +12,8 @@ namespace Numbloom.Desktop;
 /// <see cref="MaxVoicesPerClip"/> - 1 aliases that share its samples, so a clip can overlap itself.
 /// When all are busy the voice that started first is restarted. A looping play gets a
 /// <see cref="LoopingStream"/> of its own, refilled in <see cref="Update"/>, so its loop point has no
-/// gap. Main thread only.
+/// gap. A clip whose samples are still being made plays once they are (see <see cref="PendingVoice"/>),
+/// so the main thread never waits for a synthesis. Main thread only.
 /// </remarks>
 internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -20,6 +21,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private readonly List<ClipSounds> _clips = [];
     private readonly List<LoopingStream> _loops = [];
+    private readonly List<PendingVoice> _pending = [];
     private float[] _feed = [];
     private long _playCounter;
     private bool _disposed;
@@ -36,14 +38,35 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
-        if (!Available || clip.samples == 0) return SilentAudioDevice.Instance.Play(clip, volume, loop);
-        return loop ? PlayLoop(clip, volume) : PlayOnce(clip, volume);
+        if (!Available) return SilentAudioDevice.Instance.Play(clip, volume, loop);
+        if (!clip.IsReady)
+        {
+            var pending = new PendingVoice(this, clip, volume, loop);
+            _pending.Add(pending);
+            return pending;
+        }
+
+        return Start(clip, volume, loop);
     }
 
     public void Update()
     {
         if (!Available) return;
+        for (var i = _pending.Count - 1; i >= 0; i--)
+        {
+            var pending = _pending[i];
+            if (!pending.Clip.IsReady) continue;
+            _pending.RemoveAt(i);
+            pending.Started = Start(pending.Clip, pending.Volume, pending.Loop);
+        }
+
         for (var i = 0; i < _loops.Count; i++) _loops[i].Feed(_feed);
+    }
+
+    private IAudioVoice Start(AudioClip clip, float volume, bool loop)
+    {
+        if (clip.samples == 0) return SilentAudioDevice.Instance.Play(clip, volume, loop);
+        return loop ? PlayLoop(clip, volume) : PlayOnce(clip, volume);
     }
 
     /// <summary>Releases every stream and sound and closes the device.</summary>
@@ -53,6 +76,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         _disposed = true;
         if (!Available) return;
         Available = false;
+        _pending.Clear();
         foreach (var loop in _loops) loop.Unload();
         _loops.Clear();
         foreach (var clip in _clips)
@@ -206,6 +230,32 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         public void Stop()
         {
             if (device.Available && stream.Loaded) device.StopLoop(stream);
+        }
+    }
+
+    /// <summary>
+    /// A play asked for before its clip's samples were made: it counts as playing meanwhile (so a caller
+    /// that restarts a stopped track does not ask again each frame) and hands on to the real voice once started.
+    /// </summary>
+    private sealed class PendingVoice(RaylibAudioDevice device, AudioClip clip, float volume, bool loop) : IAudioVoice
+    {
+        public readonly AudioClip Clip = clip;
+        public readonly bool Loop = loop;
+        public float Volume = volume;
+        public IAudioVoice? Started;
+
+        public bool IsPlaying => Started?.IsPlaying ?? device._pending.Contains(this);
+
+        public void SetVolume(float volume)
+        {
+            Volume = volume;
+            Started?.SetVolume(volume);
+        }
+
+        public void Stop()
+        {
+            if (Started is null) device._pending.Remove(this);
+            else Started.Stop();
         }
     }
 }
