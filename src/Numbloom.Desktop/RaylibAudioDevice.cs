@@ -12,8 +12,9 @@ namespace Numbloom.Desktop;
 /// <see cref="MaxVoicesPerClip"/> - 1 aliases that share its samples, so a clip can overlap itself.
 /// When all are busy the voice that started first is restarted. A looping play gets a
 /// <see cref="LoopingStream"/> of its own, refilled in <see cref="Update"/>, so its loop point has no
-/// gap. A clip whose samples are still being made plays once they are (see <see cref="PendingVoice"/>),
-/// so the main thread never waits for a synthesis. Main thread only.
+/// gap. A play asked for before the device is opened, or of a clip whose samples are still being made,
+/// starts once both are ready (see <see cref="PendingVoice"/>), so the main thread never waits for a
+/// synthesis. Main thread only.
 /// </remarks>
 internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -26,20 +27,30 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private long _playCounter;
     private bool _disposed;
 
-    public RaylibAudioDevice()
+    private bool _opened;
+
+    /// <summary>
+    /// Opens the output device. Until then every play waits, as for a clip still being made: the host opens
+    /// it once the first frame is out, because opening a sound server can take longer than that frame.
+    /// </summary>
+    public void Open()
     {
+        if (_opened || _disposed) return;
+        _opened = true;
         AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         Available = Raylib.IsAudioDeviceReady();
-        if (!Available) Log.Warning("No audio output device: the game runs silent.");
+        if (Available) return;
+        Log.Warning("No audio output device: the game runs silent.");
+        _pending.Clear();
     }
 
     public bool Available { get; private set; }
 
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
-        if (!Available) return SilentAudioDevice.Instance.Play(clip, volume, loop);
-        if (!clip.IsReady)
+        if (_opened && !Available) return SilentAudioDevice.Instance.Play(clip, volume, loop);
+        if (!_opened || !clip.IsReady)
         {
             var pending = new PendingVoice(this, clip, volume, loop);
             _pending.Add(pending);
@@ -74,9 +85,9 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _pending.Clear();
         if (!Available) return;
         Available = false;
-        _pending.Clear();
         foreach (var loop in _loops) loop.Unload();
         _loops.Clear();
         foreach (var clip in _clips)
@@ -234,7 +245,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     /// <summary>
-    /// A play asked for before its clip's samples were made: it counts as playing meanwhile (so a caller
+    /// A play asked for before the device was open or its clip's samples were made: it counts as playing meanwhile (so a caller
     /// that restarts a stopped track does not ask again each frame) and hands on to the real voice once started.
     /// </summary>
     private sealed class PendingVoice(RaylibAudioDevice device, AudioClip clip, float volume, bool loop) : IAudioVoice
