@@ -43,7 +43,8 @@ public class SelfClosingPopUpTests
         ScreensGame.Game.curMaxNumber = 15;
         var sounds = s.Plays("LevelUp");
 
-        var page = PageCatalog.Create(name)!;
+        // The run builds its pop-ups ahead; the one registered under the name is the one shown.
+        var page = UIManager.Instance.GetPage(name) ?? PageCatalog.Create(name)!;
         UIManager.Instance.ShowPage(name, page);
         s.Host.Step();
         var node = page.transform!.Find(part)!.gameObject;

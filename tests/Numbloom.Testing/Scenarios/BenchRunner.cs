@@ -43,6 +43,9 @@ public static class BenchRunner
     {
         ArgumentOutOfRangeException.ThrowIfNegative(warmup);
         ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        // Everything the loop writes into is allocated before the first frame: a scenario that counts its
+        // own frames' allocation (the turn player) would otherwise count this array as a frame's.
+        var ticks = new long[frames];
         var warmupStart = Stopwatch.GetTimestamp();
         var warmed = 0;
         while (warmed < warmup || Stopwatch.GetElapsedTime(warmupStart) < minWarmupTime)
@@ -51,8 +54,6 @@ public static class BenchRunner
             warmed++;
         }
 
-        // Everything the loop writes into is allocated before the first reading.
-        var ticks = new long[frames];
         var phaseProbe = phases ? new PhaseProbe(host.World) : null;
         var allocating = 0;
         var gen0 = GC.CollectionCount(0);

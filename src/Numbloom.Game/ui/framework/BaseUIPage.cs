@@ -49,27 +49,39 @@ public class BaseUIPage : BaseObject
     /// <summary>Loads and prepares the object on first use, brings it forward, activates it and plays the enable animations.</summary>
     public virtual void Show()
     {
-        if (gameobject is null && PrefabPathName.Length > 0)
-        {
-            var template = ResourcesLoader.instance?.Load<Template>(PrefabPathName);
-            var go = template?.Instantiate();
-            gameobject = go;
-            transform = go?.transform;
-            rectTransform = go?.rectTransform;
-            if (go is null)
-            {
-                Log.Error("[UI] Cant sync load your ui prefab.");
-                return;
-            }
-            AnchorToLayer(go);
-            Prepare();
-        }
+        if (!Build()) return;
         _showSerial++;
         UIManager.Instance.PopNode(this);
         Active();
         Refresh();
         Begin();
         DoEnableAnimation();
+    }
+
+    /// <summary>Makes the page's object now, hidden and off the stack, so that its first show only has to activate it.</summary>
+    internal void BuildAhead()
+    {
+        var fresh = gameobject is null;
+        if (Build() && fresh && !isActived) gameobject?.SetActive(false);
+    }
+
+    // The object from the template, made once; false when the template cannot be had.
+    private bool Build()
+    {
+        if (gameobject is not null || PrefabPathName.Length == 0) return true;
+        var template = ResourcesLoader.instance?.Load<Template>(PrefabPathName);
+        var go = template?.Instantiate();
+        gameobject = go;
+        transform = go?.transform;
+        rectTransform = go?.rectTransform;
+        if (go is null)
+        {
+            Log.Error("[UI] Cant sync load your ui prefab.");
+            return false;
+        }
+        AnchorToLayer(go);
+        Prepare();
+        return true;
     }
 
     protected virtual void Active()

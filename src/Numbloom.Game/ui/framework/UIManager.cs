@@ -54,6 +54,20 @@ public sealed partial class UIManager : Behaviour
         ShowPage(name, page, pageData);
     }
 
+    /// <summary>
+    /// Registers and builds the page of class <typeparamref name="T"/> ahead of its first show, hidden and off the
+    /// stack: a page that would otherwise be made in the frame it is asked for (mid-run) then shows at no cost.
+    /// </summary>
+    public void BuildAhead<T>() where T : BaseUIPage, new()
+    {
+        var name = typeof(T).Name;
+        if (pageDict.ContainsKey(name)) return;
+        var page = new T();
+        pageDict.Add(name, page);
+        updateList.Add(page);
+        page.BuildAhead();
+    }
+
     public void ShowPage(string pageName, BaseUIPage? pageInstance) => ShowPage(pageName, pageInstance, null);
 
     /// <summary>Shows <paramref name="pageInstance"/> under <paramref name="pageName"/>; a page already registered under the name wins.</summary>

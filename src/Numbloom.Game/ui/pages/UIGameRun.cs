@@ -138,6 +138,7 @@ public partial class UIGameRun : BaseUIPage
         _hand = new PlayHand(CardFrame, MergeAction);
         BindButtons();
         PrepareKeyboard();
+        Coroutines.RunCoroutine(RunPagesAhead.Building());
     }
 
     /// <summary>Runs each time the page is shown: displays, then a new board and hand, then the initial drop.</summary>
