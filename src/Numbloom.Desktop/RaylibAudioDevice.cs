@@ -25,9 +25,8 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly List<PendingVoice> _pending = [];
     private float[] _feed = [];
     private long _playCounter;
-    private bool _disposed;
-
     private bool _opened;
+    private bool _disposed;
 
     /// <summary>
     /// Opens the output device. Until then every play waits, as for a clip still being made: the host opens
@@ -245,8 +244,9 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     /// <summary>
-    /// A play asked for before the device was open or its clip's samples were made: it counts as playing meanwhile (so a caller
-    /// that restarts a stopped track does not ask again each frame) and hands on to the real voice once started.
+    /// A play asked for before the device was open or its clip's samples were made: it counts as playing
+    /// meanwhile (so a caller that restarts a stopped track does not ask again each frame) and hands on to
+    /// the real voice once started.
     /// </summary>
     private sealed class PendingVoice(RaylibAudioDevice device, AudioClip clip, float volume, bool loop) : IAudioVoice
     {

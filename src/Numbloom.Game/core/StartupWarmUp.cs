@@ -15,7 +15,8 @@ public static class StartupWarmUp
 {
     public static void Begin() => _ = Task.Run(() =>
     {
-        // In the order the boot asks for them: the board's pictures for its pools, the surfaces and icons when the first page is.
+        // In the order the boot asks for them: the board's pictures for its pools, the surfaces and icons
+        // when the first page is.
         BoardSprites.PaintInBackground();
         KitSprites.DrawInBackground();
         Icons.PaintInBackground();
