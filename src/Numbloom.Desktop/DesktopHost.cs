@@ -61,7 +61,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
                 world.LoadSceneNow(GameBoot.FirstScene(options.SoloPage));
                 // Phones report a resume right after launch, and the game expects to swallow that first one.
                 world.NotifyPause(false);
-                code = Loop(world, renderer, meter, timed, window, fps);
+                code = Loop(world, renderer, meter, timed, audio, window, fps);
                 window.Save();
                 world.Quit();
             }
@@ -103,7 +103,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
         return false;
     }
 
-    private int Loop(World world, RaylibRenderer renderer, CoverageMeter? meter, TimedRenderer? timed, WindowState window, int fps)
+    private int Loop(World world, RaylibRenderer renderer, CoverageMeter? meter, TimedRenderer? timed, RaylibAudioDevice audio, WindowState window, int fps)
     {
         var frameTime = new HostFrameTime();
         var fullscreenKeyHeld = false;
@@ -120,6 +120,14 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
 
         while (!Raylib.WindowShouldClose() && !world.QuitRequested && player?.QuitRequested != true)
         {
+            // Once the first frame is out (and counted): the start-up's allocations are done, and sound starts.
+            if (frame == 1)
+            {
+                StartupGc.End();
+                audio.Open();
+                StartupWarmUp.FirstFrameShown();
+            }
+
             var dt = frameTime.Next(Raylib.GetFrameTime(), Raylib.IsWindowMinimized());
             var width = Math.Max(1, Raylib.GetRenderWidth());
             var height = Math.Max(1, Raylib.GetRenderHeight());
@@ -199,8 +207,6 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<ScriptComma
                 exit = SaveScreenshot(renderer, options.ScreenshotPath!) ? Program.ExitOk : Program.ExitFailure;
 
             Raylib.EndDrawing();
-            // The start-up's allocations are done once the first frame is out.
-            if (frame == 1) StartupGc.End();
             if (exit is { } code) return code;
             if (options.ExitAfterFirstFrame && FirstPageShown() is { } page)
             {

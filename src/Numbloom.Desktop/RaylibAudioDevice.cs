@@ -12,7 +12,9 @@ namespace Numbloom.Desktop;
 /// <see cref="MaxVoicesPerClip"/> - 1 aliases that share its samples, so a clip can overlap itself.
 /// When all are busy the voice that started first is restarted. A looping play gets a
 /// <see cref="LoopingStream"/> of its own, refilled in <see cref="Update"/>, so its loop point has no
-/// gap. Main thread only.
+/// gap. A play asked for before the device is opened, or of a clip whose samples are still being made,
+/// starts once both are ready (see <see cref="PendingVoice"/>), so the main thread never waits for a
+/// synthesis. Main thread only.
 /// </remarks>
 internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -20,30 +22,61 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private readonly List<ClipSounds> _clips = [];
     private readonly List<LoopingStream> _loops = [];
+    private readonly List<PendingVoice> _pending = [];
     private float[] _feed = [];
     private long _playCounter;
+    private bool _opened;
     private bool _disposed;
 
-    public RaylibAudioDevice()
+    /// <summary>
+    /// Opens the output device. Until then every play waits, as for a clip still being made: the host opens
+    /// it once the first frame is out, because opening a sound server can take longer than that frame.
+    /// </summary>
+    public void Open()
     {
+        if (_opened || _disposed) return;
+        _opened = true;
         AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         Available = Raylib.IsAudioDeviceReady();
-        if (!Available) Log.Warning("No audio output device: the game runs silent.");
+        if (Available) return;
+        Log.Warning("No audio output device: the game runs silent.");
+        _pending.Clear();
     }
 
     public bool Available { get; private set; }
 
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
-        if (!Available || clip.samples == 0) return SilentAudioDevice.Instance.Play(clip, volume, loop);
-        return loop ? PlayLoop(clip, volume) : PlayOnce(clip, volume);
+        if (_opened && !Available) return SilentAudioDevice.Instance.Play(clip, volume, loop);
+        if (!_opened || !clip.IsReady)
+        {
+            var pending = new PendingVoice(this, clip, volume, loop);
+            _pending.Add(pending);
+            return pending;
+        }
+
+        return Start(clip, volume, loop);
     }
 
     public void Update()
     {
         if (!Available) return;
+        for (var i = _pending.Count - 1; i >= 0; i--)
+        {
+            var pending = _pending[i];
+            if (!pending.Clip.IsReady) continue;
+            _pending.RemoveAt(i);
+            pending.Started = Start(pending.Clip, pending.Volume, pending.Loop);
+        }
+
         for (var i = 0; i < _loops.Count; i++) _loops[i].Feed(_feed);
+    }
+
+    private IAudioVoice Start(AudioClip clip, float volume, bool loop)
+    {
+        if (clip.samples == 0) return SilentAudioDevice.Instance.Play(clip, volume, loop);
+        return loop ? PlayLoop(clip, volume) : PlayOnce(clip, volume);
     }
 
     /// <summary>Releases every stream and sound and closes the device.</summary>
@@ -51,6 +84,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _pending.Clear();
         if (!Available) return;
         Available = false;
         foreach (var loop in _loops) loop.Unload();
@@ -206,6 +240,33 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         public void Stop()
         {
             if (device.Available && stream.Loaded) device.StopLoop(stream);
+        }
+    }
+
+    /// <summary>
+    /// A play asked for before the device was open or its clip's samples were made: it counts as playing
+    /// meanwhile (so a caller that restarts a stopped track does not ask again each frame) and hands on to
+    /// the real voice once started.
+    /// </summary>
+    private sealed class PendingVoice(RaylibAudioDevice device, AudioClip clip, float volume, bool loop) : IAudioVoice
+    {
+        public readonly AudioClip Clip = clip;
+        public readonly bool Loop = loop;
+        public float Volume = volume;
+        public IAudioVoice? Started;
+
+        public bool IsPlaying => Started?.IsPlaying ?? device._pending.Contains(this);
+
+        public void SetVolume(float volume)
+        {
+            Volume = volume;
+            Started?.SetVolume(volume);
+        }
+
+        public void Stop()
+        {
+            if (Started is null) device._pending.Remove(this);
+            else Started.Stop();
         }
     }
 }

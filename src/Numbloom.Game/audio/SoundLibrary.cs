@@ -5,8 +5,10 @@ namespace Numbloom.Game;
 /// <summary>
 /// Makes the game's clips in code and files them in the resource hierarchy exactly where the audio table
 /// ("Data/AudioData": <c>Path</c> + "/" + <c>Resource</c>) points, so <see cref="SoundManage.LoadClip"/>
-/// finds them. The scene builder calls <see cref="FileAll"/> at boot, before <see cref="SoundManage.Init"/>; a host
-/// that calls <see cref="SynthesiseInBackground"/> first has the samples made meanwhile on other cores.
+/// finds them. The scene builder calls <see cref="FileAll"/> at boot, before <see cref="SoundManage.Init"/>; the
+/// clips are filed before their samples exist, which are made on first read, or on other cores once a host
+/// calls <see cref="SynthesiseInBackground"/> (the window host does after its first frame, so that they take
+/// no core from the window's opening).
 /// </summary>
 public static class SoundLibrary
 {
@@ -42,7 +44,7 @@ public static class SoundLibrary
         {
             var e = Entries[i];
             if (loader.Load<AudioClip>(e.Folder + "/" + e.Name) is not null) continue;
-            loader.Store(e.Folder, new AudioClip(e.Name, Samples[i].Value, 1, e.Rate));
+            loader.Store(e.Folder, new AudioClip(e.Name, Samples[i], 1, e.Rate));
         }
     }
 }
