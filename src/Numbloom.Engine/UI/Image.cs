@@ -157,9 +157,10 @@ public class Image : Graphic
 
     /// <summary>
     /// Nine quads of <paramref name="s"/> over <paramref name="r"/>, with the slice borders laid out at
-    /// <paramref name="border"/> layout units (left, bottom, right, top).
+    /// <paramref name="border"/> layout units (left, bottom, right, top); the middle one only when <paramref name="middle"/>
+    /// (a face that hides it need not be drawn under).
     /// </summary>
-    protected static void AddSliced(MeshBuilder mesh, Sprite s, Rect r, Vector4 border, Color c)
+    protected static void AddSliced(MeshBuilder mesh, Sprite s, Rect r, Vector4 border, Color c, bool middle = true)
     {
         var b = border;
         // Borders shrink together when the rectangle is smaller than they are.
@@ -173,7 +174,10 @@ public class Image : Graphic
         Span<float> vs = [sr.yMax / t.height, (sr.yMax - s.border.Y) / t.height, (sr.yMin + s.border.W) / t.height, sr.yMin / t.height];
         for (var j = 0; j < 3; j++)
         for (var i = 0; i < 3; i++)
+        {
+            if (!middle && i == 1 && j == 1) continue;
             mesh.AddQuad(xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j], us[i + 1], vs[j + 1], c);
+        }
     }
 
     private void Filled(MeshBuilder mesh, Rect r, Color c)

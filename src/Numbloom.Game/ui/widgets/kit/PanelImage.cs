@@ -41,7 +41,7 @@ public sealed class PanelImage : Image
         var kit = sprite?.texture == KitSprites.PanelShadow.texture;
         // The shadow shares the face's texture, so it can only come with the kit's own face.
         if (castShadow && kit) AddShadow(mesh, r);
-        if (coveredMiddle && kit && type == Type.Sliced) SlicedQuads.Add(mesh, sprite!, r, sprite!.border * pixelsPerUnitMultiplier, Tint, middle: false);
+        if (coveredMiddle && kit && type == Type.Sliced) AddSliced(mesh, sprite!, r, sprite!.border * pixelsPerUnitMultiplier, Tint, middle: false);
         else base.PopulateMesh(mesh);
     }
 
@@ -55,7 +55,7 @@ public sealed class PanelImage : Image
         var box = Rect.MinMax(r.xMin - spread, r.yMin - spread - shadowDrop, r.xMax + spread, r.yMax + spread - shadowDrop);
         var tint = Tint;
         var c = Palette.Shadow with { a = Palette.Shadow.a * tint.a };
-        SlicedQuads.Add(mesh, s, box, s.border * m, c, middle: !FaceHidesShadowMiddle(r, m, tint));
+        AddSliced(mesh, s, box, s.border * m, c, middle: !FaceHidesShadowMiddle(r, m, tint));
     }
 
     /// <summary>
